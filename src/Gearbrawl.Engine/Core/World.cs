@@ -1,0 +1,170 @@
+namespace Gearbrawl.Engine;
+
+/// <summary>
+/// The running engine: scenes and their objects, the component steps, timed calls and sequences,
+/// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
+/// press and over) → physics steps with their contact starts → pending starts → frame steps →
+/// due timed calls and sequences → late steps → destruction of what was destroyed this frame →
+/// a requested scene load. Drawing follows, by the host. There is one world per process.
+/// </summary>
+public sealed partial class World
+{
+    /// <summary>Longest frame the game clock takes in one go, so a stall does not run hundreds of physics steps.</summary>
+    public const float MaximumFrameTime = 1f / 3f;
+
+    private static World? _current;
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly Scene _survivors = new("DontDestroyOnLoad", -1);
+    private bool _building;
+    private readonly List<GameObject> _builtRoots = [];
+    private string? _pendingScene;
+    private SceneLoad? _pendingLoad;
+
+    private World()
+    {
+        ActiveScene = new Scene("Untitled", -1);
+        Physics = new PhysicsWorld();
+    }
+
+    public static World Current => _current ??= new World();
+
+    /// <summary>Throws the world away and starts an empty one (scene registrations stay).</summary>
+    public static World Reset()
+    {
+        _current?.Shutdown();
+        Time.Reset();
+        GameRandom.Seed(0);
+        _current = new World();
+        return _current;
+    }
+
+    internal readonly StepLists Steps = new();
+    internal readonly TimedCalls Timers = new();
+    internal readonly Sequences Sequences = new();
+
+    public Scene ActiveScene { get; private set; }
+    public PhysicsWorld Physics { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        if (realSeconds < 0f || float.IsNaN(realSeconds)) realSeconds = 0f;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realSeconds;
+        Time.RealTime += realSeconds;
+        var gameDelta = Math.Min(realSeconds, MaximumFrameTime) * Time.TimeScale;
+        Time.DeltaTime = gameDelta;
+        Time.GameTime += gameDelta;
+
+        RunPendingStarts();
+        Input.DispatchPointer(this);
+        RunPhysicsSteps();
+        RunPendingStarts();
+        Time.DeltaTime = gameDelta;
+        Steps.Frame.Walk(FrameStep);
+        Timers.RunDue(this);
+        Sequences.AdvanceAll(this);
+        Steps.Late.Walk(LateStep);
+        ProcessDestroyQueue();
+        AdvanceSceneLoad();
+    }
+
+    private static readonly Action<Component> FrameStep = c => World.Current.Guard(c, nameof(Component.OnFrame), static x => x.OnFrame());
+    private static readonly Action<Component> LateStep = c => World.Current.Guard(c, nameof(Component.OnLateFrame), static x => x.OnLateFrame());
+    private static readonly Action<Component> PhysicsStep = c => World.Current.Guard(c, nameof(Component.OnPhysicsStep), static x => x.OnPhysicsStep());
+
+    private void RunPhysicsSteps()
+    {
+        while (Time.PhysicsTime + Time.FixedDeltaTime <= Time.GameTime + 1e-7)
+        {
+            Time.InPhysicsStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            try
+            {
+                Steps.Physics.Walk(PhysicsStep);
+                Physics.Step(Time.FixedDeltaTime, this);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Time.PhysicsTime += Time.FixedDeltaTime;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (Steps.PendingStart.Count == 0) return;
+        _startBatch.Clear();
+        Steps.PendingStart.Drain(_startBatch);
+        foreach (var c in _startBatch)
+        {
+            if (c.Started || !c.Live) continue;
+            c.Started = true;
+            Guard(c, nameof(Component.OnStart), static x => x.OnStart());
+        }
+        _startBatch.Clear();
+    }
+
+    /// <summary>Runs one step of one component; an exception is logged and ends that step only.</summary>
+    internal void Guard(Component c, string step, Action<Component> action)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception e)
+        {
+            LogStepFailure(c, step, e);
+        }
+    }
+
+    internal void Guard(Component c, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            LogStepFailure(c, step, e);
+        }
+    }
+
+    internal void LogStepFailure(Component c, string step, Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        var where = c.GameObject.Name;
+        Log.Error($"{e.GetType().Name}: {e.Message} (in {c.GetType().Name}.{step} of '{where}')\n{e.StackTrace}", c);
+    }
+
+    /// <summary>Delivers a contact start to the contact steps of one object's live components.</summary>
+    internal void DeliverContactStart(GameObject self, GameObject other)
+    {
+        if (self.Destroyed || !self.ActiveInHierarchy) return;
+        var list = self.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Live || (StepMask.Of(c.GetType()) & Engine.Steps.Contact) == 0) continue;
+            try
+            {
+                c.OnContactStart(other);
+            }
+            catch (Exception e)
+            {
+                LogStepFailure(c, nameof(Component.OnContactStart), e);
+            }
+        }
+    }
+
+    private void Shutdown()
+    {
+        foreach (var root in AllRoots().ToArray()) DestroyNow(root);
+        Timers.Clear();
+        Sequences.Clear();
+        Steps.Clear();
+        Physics.Dispose();
+    }
+}

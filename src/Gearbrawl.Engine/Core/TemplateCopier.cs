@@ -108,7 +108,15 @@ internal static class TemplateCopier
             foreach (var item in (IList)value) list.Add(Translate(item, map));
             return list;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsPrimitive)
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry e in source) dict[e.Key] = Translate(e.Value, map);
+            return dict;
+        }
+        // Records are the game's own serialisable classes; library types are shared as they are.
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly)
         {
             if (map.TryGetValue(value, out var already)) return already;
             var record = CloneMethod.Invoke(value, null)!;

@@ -1,0 +1,3 @@
+namespace Gearbrawl.Engine;
+
+public enum TextAlignment { Left, Center, Right }

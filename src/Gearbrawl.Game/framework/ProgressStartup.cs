@@ -1,0 +1,22 @@
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// The progress start-up that every framework scene controller runs at the beginning of its scene,
+/// so that the save file is loaded once per process whichever scene comes first.
+/// </summary>
+public static class ProgressStartup
+{
+    /// <summary>A fresh default record, the save file laid over it, and the game marked initialised.</summary>
+    public static void InitializeGame()
+    {
+        SaveData.Instance = new SaveData();
+        Kove_SaveLoad.LoadProgress();
+        GameManager.Instance.Initialized = true;
+    }
+
+    /// <summary>Runs <see cref="InitializeGame"/> unless a scene of this process has already done so.</summary>
+    public static void InitializeGameOnce()
+    {
+        if (!GameManager.Instance.Initialized) InitializeGame();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>Starting the battle, its results and the pause. Every result and the pause freeze the game (time scale 0).</summary>
+public sealed partial class BattleManager
+{
+    /// <summary>Ends editing and lets both teams fight; refused while either team has no fighter.</summary>
+    public void StartBattle()
+    {
+        if (teammanagers[0].Enemies.Count == 0 || teammanagers[1].Enemies.Count == 0)
+        {
+            Log.Info("You Can't Start Battle");
+            return;
+        }
+        ShiftToPerspective();
+        Required(_gamecontroller, "The gameplay level controller").currentLevel = Game.CurrentLevel;
+        teammanagers[0].InitializedTeam();
+        teammanagers[1].InitializedTeam();
+        if (Game.CurrentMode == GameManager.BattleMode.Levels)
+            LevelWinPrize = levelsclass[Game.CurrentLevel - 1].LevelPrize;
+        foreach (var element in UIElements) element.SetActive(false);
+    }
+
+    public void SandBoxResult(TeamManager.Team teamname)
+    {
+        Required(winnername, nameof(winnername)).Value = teamname + " Won The Battle";
+        Show(SandBoxGameEndPanel, true);
+        Progression().CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Pays the level's fuel prize, opens the next level when the highest open one was won, and saves.</summary>
+    public void GameWon()
+    {
+        var save = SaveData.Instance;
+        save.Fuel += LevelWinPrize;
+        Required(LevelWinFuelText, nameof(LevelWinFuelText)).Value = "You Won " + LevelWinPrize.ToString(CultureInfo.InvariantCulture) + " Fuel";
+        Game.CurrentFuel = save.Fuel;
+        if (Game.CurrentLevel < TotalLevels && Game.CurrentLevel == save.Level) save.Level = Game.CurrentLevel + 1;
+        Kove_SaveLoad.SaveProgress();
+        Time.TimeScale = 0f;
+        Show(GameWinPanel, true);
+        Progression().CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+    }
+
+    public void GameLoose()
+    {
+        Time.TimeScale = 0f;
+        Show(GameLoosePanel, true);
+        Progression().FailLevel(Game.CurrentLevel, Game.CurrentMode);
+    }
+
+    public void GamePause()
+    {
+        Time.TimeScale = 0f;
+        Show(PausePanel, true);
+    }
+
+    private static GameAnalyticsInitializer Progression()
+        => Required(GameAnalyticsInitializer.instance, "The progression reporter");
+}

@@ -1,0 +1,241 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// One team of the battle: its fighters (the team object's direct children), its two roster views,
+/// and the serving of its fighters' target requests. <see cref="Troop"/> becomes the very list that the
+/// opposing manager holds as its <see cref="Enemies"/>, so emptying or refilling one view changes both.
+/// Requests are served first in, first out: a fighter under attack gets its attacker at once, the
+/// others one search per pass, with passes 0.11 s of game time apart.
+/// </summary>
+public sealed class TeamManager : Component
+{
+    public enum Team
+    {
+        Team_A = 0,
+        Team_B = 1,
+    }
+
+    /// <summary>Pause between two serving passes that each ran a search, in seconds of game time.</summary>
+    public const float SearchPacing = 0.11f;
+
+    public BattleManager? battlemanager;
+    public Team TeamName;
+    public Team Opponentteam;
+
+    /// <summary>The opposing team's object; its direct children are this team's enemies.</summary>
+    public Transform? OpponentManager;
+
+    /// <summary>True once the battle has started for this team; until then target requests only wait.</summary>
+    public bool TroopInitialized;
+
+    public TeamManager? OpponentTeamManager;
+    public List<Transform> Enemies = [];
+    public List<Transform> Troop = [];
+
+    /// <summary>Fighter templates that can be placed for this team, in selection order.</summary>
+    public List<Transform> FighterTypes = [];
+
+    public GameObject[] Strategies = [];
+    public int CurrentTeamStrategy;
+    public int PreviousTeamStrategy;
+
+    /// <summary>True once this team's result was reported; never cleared.</summary>
+    public bool TeamWon;
+
+    private Queue<Transform> RequestQueue = new();
+    private bool Searching;
+    private Transform? target;
+    private AIBehaviour? targetaibehaviour;
+    private Transform? newtarget;
+    private Transform? soldier;
+    public Transform? attacker;
+    private int enemycount;
+    private int friendscount;
+    private int enemyratio;
+
+    protected override void OnStart()
+    {
+        battlemanager = GameObject.FindObjectOfType<BattleManager>();
+        RequestQueue = new Queue<Transform>();
+    }
+
+    /// <summary>Adds a newly placed enemy and lets the opposing manager share the list as its troop.</summary>
+    public int EnemiesAdded(Transform _enemy)
+    {
+        Enemies.Add(_enemy);
+        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").GameObject.SendMessage(nameof(RefreshTroops));
+        return Enemies.IndexOf(_enemy);
+    }
+
+    public void EnemyKilled(Transform Target)
+    {
+        if (!Enemies.Remove(Target))
+        {
+            Log.Warning($"{Target.Name} could not be removed from the enemies of {TeamName}: it is not listed", this);
+            return;
+        }
+        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").GameObject.SendMessage(nameof(RefreshTroops));
+    }
+
+    public void RefreshTroops() => Troop = SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").Enemies;
+
+    public void RequestNewTarget(Transform _soldier)
+    {
+        RequestQueue.Enqueue(_soldier);
+        if (!Searching) LocateNewRequest();
+    }
+
+    /// <summary>
+    /// Serves queued requests: fighters under attack get their attacker in one burst; the first one
+    /// that needs a search ends the pass, and the search schedules the next pass.
+    /// </summary>
+    public void LocateNewRequest()
+    {
+        if (!TroopInitialized) return;
+        while (true)
+        {
+            if (RequestQueue.Count == 0)
+            {
+                Log.Info("No More Request In Queue For: " + TeamName);
+                return;
+            }
+            soldier = RequestQueue.Dequeue();
+            if (!soldier.IsAlive()) continue;
+
+            attacker = SceneLookup.Required(soldier.GetComponent<AIBehaviour>(), $"The fighter controller of '{soldier.Name}'").DetectAttacker()?.Transform;
+            if (attacker.IsAlive())
+            {
+                newtarget = attacker;
+                Pursuit(soldier).InitializeAIFollow(newtarget);
+                continue;
+            }
+
+            newtarget = SearchNewEnemy();
+            if (!newtarget.IsAlive()) return;
+            Pursuit(soldier).InitializeAIFollow(newtarget);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Chooses an enemy for the fighter now served: the first listed enemy pursued by no more fighters
+    /// than the ratio of the two team sizes, else the previous choice, else a random enemy. With no
+    /// enemy left this team has won.
+    /// </summary>
+    public Transform? SearchNewEnemy()
+    {
+        if (Searching || Enemies.Count == 0 || !soldier.IsAlive())
+        {
+            if (Enemies.Count == 0)
+            {
+                CheckResult();
+                Searching = false;
+                return null;
+            }
+            Searching = false;
+            Invoke(nameof(LocateNewRequest), SearchPacing);
+            return target;
+        }
+
+        Searching = true;
+        friendscount = Troop.Count;
+        enemycount = Enemies.Count;
+        enemyratio = friendscount == 0 ? 0 : enemycount / friendscount;
+        if (enemyratio <= 0) enemyratio = friendscount / enemycount;
+
+        foreach (var enemy in Enemies)
+        {
+            targetaibehaviour = SceneLookup.Required(enemy.GetComponent<AIBehaviour>(), $"The fighter controller of '{enemy.Name}'");
+            if (targetaibehaviour.AttackersCount <= enemyratio)
+            {
+                target = enemy;
+                break;
+            }
+        }
+        if (!target.IsAlive()) target = Enemies[GameRandom.Range(0, Enemies.Count)];
+
+        Searching = false;
+        Invoke(nameof(LocateNewRequest), SearchPacing);
+        return target;
+    }
+
+    /// <summary>Reports this team's win once: a sandbox result, or a won or lost level.</summary>
+    public void CheckResult()
+    {
+        if (TeamWon) return;
+        TeamWon = true;
+        var manager = SceneLookup.Required(battlemanager, "The battle manager");
+        if (GameManager.Instance.CurrentMode != GameManager.BattleMode.Levels)
+        {
+            manager.SandBoxResult(TeamName);
+            return;
+        }
+        if (TeamName == Team.Team_B)
+        {
+            manager.GameLoose();
+            return;
+        }
+        manager.GameWon();
+        var save = SaveData.Instance;
+        if (save.Strategies < Strategies.Length - 1)
+        {
+            save.Strategies++;
+            Kove_SaveLoad.SaveProgress();
+        }
+    }
+
+    /// <summary>Starts the battle for this team: editing ends and the first serving pass follows 0.1 to 0.2 s later.</summary>
+    public void InitializedTeam()
+    {
+        TroopInitialized = true;
+        friendscount = Troop.Count;
+        GameManager.Instance.AllowEditTeam = false;
+        Invoke(nameof(LocateNewRequest), GameRandom.Range(0.1f, 0.2f));
+    }
+
+    public void GetOpponentData() => TakeOpponent(SceneLookup.WithTag("TeamB"));
+
+    public void GetPlayerData() => TakeOpponent(SceneLookup.WithTag("TeamA"));
+
+    public void RefreshOpponent() => GetOpponentData();
+
+    /// <summary>Refills the enemy list, in place, with the opposing team object's children.</summary>
+    public void GetEnemies()
+    {
+        var opponent = SceneLookup.Required(OpponentManager, $"The opponent team object of {TeamName}");
+        Enemies.Clear();
+        foreach (var child in opponent.Children) Enemies.Add(child);
+    }
+
+    /// <summary>Refills the troop list, in place, with this team object's children.</summary>
+    public void GetTroops()
+    {
+        Troop.Clear();
+        foreach (var child in Transform.Children) Troop.Add(child);
+    }
+
+    /// <summary>Destroys every fighter of this team and empties both views of it.</summary>
+    public void DeleteTeam()
+    {
+        foreach (var fighter in Troop) Destroy(fighter.GameObject);
+        Troop.Clear();
+        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").Enemies.Clear();
+    }
+
+    public void UpdateTeamStrategy(int currentstrategy, int prevstrategy)
+    {
+        CurrentTeamStrategy = currentstrategy;
+        PreviousTeamStrategy = prevstrategy;
+    }
+
+    private void TakeOpponent(GameObject opponent)
+    {
+        OpponentManager = opponent.Transform;
+        OpponentTeamManager = opponent.GetComponent<TeamManager>();
+    }
+
+    private static AIFollowing Pursuit(Transform fighter)
+        => SceneLookup.Required(fighter.GetComponent<AIFollowing>(), $"The pursuit component of '{fighter.Name}'");
+}

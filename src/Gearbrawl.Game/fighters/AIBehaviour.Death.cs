@@ -1,0 +1,30 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>The two ways a killer removes its victim; both report the kill to the killer's team manager and drop the target.</summary>
+public sealed partial class AIBehaviour
+{
+    /// <summary>The victim has a death piece: its wreck is shown and flung while the robot goes. The killer's state stays as it was.</summary>
+    public void DeathWithAnimation(GameObject other)
+    {
+        var victim = SceneLookup.Required(TargetAI, $"The target controller of '{Name}'");
+        var wreck = SceneLookup.Required(victim._aideath, $"The death piece of '{victim.Name}'");
+        wreck.GameObject.SetActive(true);
+        wreck.Death();
+        KillReported(other);
+        Target = null;
+    }
+
+    /// <summary>The victim has no death piece: it is simply destroyed, and the killer searches again.</summary>
+    public void DeathWithoutAnimation(GameObject other)
+    {
+        Destroy(other);
+        CurrentState = States.isSearching;
+        KillReported(other);
+        Target = null;
+    }
+
+    private void KillReported(GameObject victim)
+        => SceneLookup.Required(Manager, $"The team manager of '{Name}'").EnemyKilled(victim.Transform);
+}

@@ -1,0 +1,67 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// Turns contact into combat. Touched by an enemy while not fighting, the fighter retargets onto it;
+/// touching its target, it deals its damage once per contact start, and kills the target when the
+/// target's health reaches zero.
+/// </summary>
+public sealed class AIFight : TeamBehavior
+{
+    /// <summary>Sparks emitted per landed hit.</summary>
+    public const int SparksPerHit = 5;
+
+    /// <summary>"AnimControl" value while attacking.</summary>
+    public const float AttackingAnimation = 2f;
+
+    public AIBehaviour? _aibehaviour;
+    private float hittingtime = 10f;
+
+    protected override void OnStart() => GetBehaviours();
+
+    public void GetBehaviours() => _aibehaviour = GetComponent<AIBehaviour>();
+
+    protected override void OnContactStart(GameObject other)
+    {
+        var me = SceneLookup.Required(_aibehaviour, $"The fighter controller of '{Name}'");
+
+        var otherIsFighter = other.CompareTag("TeamATroop") || other.CompareTag("TeamBTroop");
+        if (otherIsFighter && other.Tag != Tag && me.CurrentState != AIBehaviour.States.isFighting)
+            me.ShiftAttacker(other);
+
+        if (!me.Target.IsAlive() || me.isdead || other != me.Target) return;
+
+        if (!me.TargetAI.IsAlive())
+        {
+            // A target taken over from an attacker has no controller yet: this contact only records it.
+            me.TargetAI = other.GetComponent<AIBehaviour>();
+        }
+        else
+        {
+            LandHit(me, me.TargetAI);
+        }
+
+        var victim = SceneLookup.Required(me.TargetAI, $"The fighter controller of '{other.Name}'");
+        if (victim.Health > 0f || victim.isdead) return;
+        victim.isdead = true;
+        if (victim._aideath.IsAlive()) me.DeathWithAnimation(other);
+        else me.DeathWithoutAnimation(other);
+    }
+
+    private void LandHit(AIBehaviour me, AIBehaviour victim)
+    {
+        if (me.CurrentState != AIBehaviour.States.isFighting)
+            SceneLookup.Required(me.AIAnimator, $"The animation controller of '{Name}'").SetFloat(AIBehaviour.AnimControl, AttackingAnimation);
+        hittingtime -= 1f;
+        victim.Health -= me.Damage;
+        if (me._particles.IsAlive())
+        {
+            me._particles.Play();
+            me._particles.Emit(SparksPerHit);
+        }
+        if (victim.HealthSlider.IsAlive()) victim.HealthSlider.Value = victim.Health;
+        hittingtime = 5f;
+        me.CurrentState = AIBehaviour.States.isFighting;
+    }
+}

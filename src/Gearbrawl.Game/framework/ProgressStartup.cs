@@ -1,8 +1,9 @@
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// The progress start-up that every framework scene controller runs at the beginning of its scene,
-/// so that the save file is loaded once per process whichever scene comes first.
+/// The progress start-up that every framework scene controller runs at the beginning of its scene
+/// while <see cref="GameManager.Initialized"/> is false, so that the save file is loaded once per
+/// process whichever scene comes first.
 /// </summary>
 public static class ProgressStartup
 {
@@ -12,11 +13,5 @@ public static class ProgressStartup
         SaveData.Instance = new SaveData();
         Kove_SaveLoad.LoadProgress();
         GameManager.Instance.Initialized = true;
-    }
-
-    /// <summary>Runs <see cref="InitializeGame"/> unless a scene of this process has already done so.</summary>
-    public static void InitializeGameOnce()
-    {
-        if (!GameManager.Instance.Initialized) InitializeGame();
     }
 }

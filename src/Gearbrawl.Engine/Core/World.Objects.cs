@@ -63,6 +63,9 @@ public sealed partial class World
         SetSceneOfTree(root, _survivors);
     }
 
+    /// <summary>The top-level objects that survive scene loads, for walks that must not allocate.</summary>
+    internal Scene Survivors => _survivors;
+
     internal IEnumerable<GameObject> AllRoots()
     {
         foreach (var r in ActiveScene.RootList) yield return r;

@@ -1,0 +1,49 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Gearbrawl.Engine;
+
+public static partial class AppServices
+{
+    /// <summary>
+    /// Starts the system's address opener. Tests put a recorder here; the default starts the
+    /// process and lets it run on its own.
+    /// </summary>
+    public static Action<ProcessStartInfo> StartOpener { get; set; } = StartProcess;
+
+    /// <summary>
+    /// Opens an outside page (a store page, the maker's pages) in the system's browser. Only
+    /// absolute http and https addresses are opened; anything else is refused with a log line. The
+    /// address goes to the opener as one argument of its own, never through a shell, so no
+    /// character in it can run a command.
+    /// </summary>
+    /// <returns>Whether the opener was started.</returns>
+    public static bool OpenAddress(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Host.Length == 0)
+        {
+            Log.Warning($"Refused to open \"{address}\": only http and https addresses are opened");
+            return false;
+        }
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            StartOpener(info);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Could not open \"{uri.AbsoluteUri}\": {e.Message}");
+            return false;
+        }
+        Log.Info($"Opened \"{uri.AbsoluteUri}\"");
+        return true;
+    }
+
+    private static void StartProcess(ProcessStartInfo info)
+    {
+        using var opener = Process.Start(info);
+    }
+}

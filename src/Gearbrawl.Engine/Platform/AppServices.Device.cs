@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Gearbrawl.Engine;
+
+public static partial class AppServices
+{
+    private static readonly string[] QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    private static int _qualityLevel = QualityNames.Length - 1;
+    private static string? _processorType;
+    private static int _systemMemory = -1;
+
+    /// <summary>The operating system's name and version.</summary>
+    public static string OperatingSystemName => RuntimeInformation.OSDescription;
+
+    /// <summary>The processor's model name (its architecture where the system does not say).</summary>
+    public static string ProcessorType => _processorType ??= ReadProcessorType();
+
+    public static int ProcessorCount => Environment.ProcessorCount;
+
+    /// <summary>The memory the game may use, in megabytes (the machine's, or its container's limit).</summary>
+    public static int SystemMemoryMegabytes => _systemMemory >= 0 ? _systemMemory : _systemMemory = ReadSystemMemory();
+
+    /// <summary>The graphics device's name; set by the host once its window is up.</summary>
+    public static string GraphicsDeviceName { get; set; } = "none";
+
+    /// <summary>The graphics device's memory in megabytes, where the host can tell; 0 otherwise.</summary>
+    public static int GraphicsMemoryMegabytes { get; set; }
+
+    /// <summary>The display's refresh rate in hertz; set by the host.</summary>
+    public static int RefreshRate { get; set; } = 60;
+
+    /// <summary>The view's resolution as text, e.g. "1280 x 720 @ 60Hz".</summary>
+    public static string ResolutionText => $"{Screen.Width} x {Screen.Height} @ {RefreshRate}Hz";
+
+    /// <summary>The names of the quality levels, lowest first.</summary>
+    public static IReadOnlyList<string> QualityLevelNames => QualityNames;
+
+    /// <summary>The current quality level, an index into <see cref="QualityLevelNames"/>; the host may draw less at lower levels.</summary>
+    public static int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
+
+    public static string QualityLevelName => QualityNames[_qualityLevel];
+
+    private static string ReadProcessorType()
+    {
+        try
+        {
+            if (File.Exists("/proc/cpuinfo"))
+                foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                    if (line.StartsWith("model name", StringComparison.Ordinal) && line.IndexOf(':') is var colon and >= 0)
+                        return line[(colon + 1)..].Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The architecture below names the processor well enough.
+        }
+        return RuntimeInformation.ProcessArchitecture.ToString();
+    }
+
+    private static int ReadSystemMemory()
+    {
+        var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
+    }
+}

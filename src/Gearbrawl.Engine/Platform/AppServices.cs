@@ -1,0 +1,104 @@
+using System.Net.NetworkInformation;
+using System.Reflection;
+
+namespace Gearbrawl.Engine;
+
+/// <summary>
+/// What the game asks of the application around it: pacing, screen sleep, its version, quitting,
+/// outside pages, reachability, memory warnings and device facts. The host reads the settings and
+/// carries out the requests; headless, requests are only recorded.
+/// </summary>
+public static partial class AppServices
+{
+    private static string? _version;
+    private static World? _quitWorld;
+    private static long _reachabilityCheckedAt = long.MinValue;
+    private static bool _networkUp;
+
+    /// <summary>How long a reachability answer is reused, in milliseconds: the game asks every frame.</summary>
+    private const long ReachabilityReuseMilliseconds = 2000;
+
+    /// <summary>Frames per second the host paces the game at; 0 or less follows the display.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the screen is kept from dimming and the screen saver from starting.</summary>
+    public static bool NeverSleep { get; set; }
+
+    /// <summary>The game's version text, from the informational version of the program's assembly.</summary>
+    public static string Version => _version ??= ReadVersion();
+
+    /// <summary>Raised when the game asks to quit; the desktop host closes its window.</summary>
+    public static event Action? QuitRequested;
+
+    /// <summary>Whether the game asked to quit in the running world.</summary>
+    public static bool QuitWasRequested => _quitWorld is not null && ReferenceEquals(_quitWorld, World.Current);
+
+    /// <summary>Asks the application to quit at the host's next opportunity.</summary>
+    public static void Quit()
+    {
+        _quitWorld = World.Current;
+        Log.Info("Quit requested");
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>When set, the answer <see cref="InternetReachable"/> gives instead of asking the system (for tests); null asks again.</summary>
+    public static bool? InternetReachableOverride { get; set; }
+
+    /// <summary>
+    /// Whether a network other than the loopback is up. Like a phone's reachability flag it promises
+    /// no working connection, and it never sends anything; the answer is reused for two seconds.
+    /// </summary>
+    public static bool InternetReachable
+    {
+        get
+        {
+            if (InternetReachableOverride is { } forced) return forced;
+            var now = Environment.TickCount64;
+            if (now - _reachabilityCheckedAt >= ReachabilityReuseMilliseconds)
+            {
+                _reachabilityCheckedAt = now;
+                try
+                {
+                    _networkUp = NetworkInterface.GetIsNetworkAvailable();
+                }
+                catch (NetworkInformationException)
+                {
+                    _networkUp = false;
+                }
+            }
+            return _networkUp;
+        }
+    }
+
+    /// <summary>Raised when the system runs short of memory; the host reports it through <see cref="NotifyLowMemory"/>.</summary>
+    public static event Action? LowMemory;
+
+    /// <summary>Tells the game that memory is running low. A failing listener is logged; the others still hear it.</summary>
+    public static void NotifyLowMemory()
+    {
+        Log.Warning("Memory is running low");
+        if (LowMemory is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{e.GetType().Name} in a low-memory listener: {e.Message}");
+            }
+        }
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppServices).Assembly;
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString()
+            ?? "0.0.0";
+        // The build appends "+<commit>" to the informational version; players see the number only.
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

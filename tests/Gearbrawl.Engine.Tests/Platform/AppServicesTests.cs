@@ -1,0 +1,143 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Engine.Tests.Platform;
+
+public sealed class AppServicesTests : IDisposable
+{
+    private readonly List<ProcessStartInfo> _started = [];
+    private readonly Action<ProcessStartInfo> _realOpener = AppServices.StartOpener;
+
+    public AppServicesTests()
+    {
+        new HeadlessHost();
+        Log.ToStandardError = false;
+        AppServices.StartOpener = _started.Add;
+    }
+
+    public void Dispose() => AppServices.StartOpener = _realOpener;
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/game")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("https:relative")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Only_http_and_https_addresses_are_opened(string? address)
+    {
+        using var log = Log.Capture();
+
+        Assert.False(AppServices.OpenAddress(address));
+
+        Assert.Empty(_started);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Refused to open"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/store?id=gearbrawl", "https://example.com/store?id=gearbrawl")]
+    [InlineData("http://example.com/a;touch /tmp/x|cat&$(id)`id`", "http://example.com/a;touch%20/tmp/x%7Ccat&$(id)%60id%60")]
+    public void An_address_goes_to_the_system_opener_as_one_argument_without_a_shell(string address, string argument)
+    {
+        Assert.True(AppServices.OpenAddress(address));
+
+        var info = Assert.Single(_started);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal("", info.Arguments);
+        Assert.Equal([argument], info.ArgumentList);
+    }
+
+    [Fact]
+    public void A_missing_opener_is_logged_and_reported()
+    {
+        AppServices.StartOpener = _ => throw new Win32Exception(2, "No such file or directory");
+        using var log = Log.Capture();
+
+        Assert.False(AppServices.OpenAddress("https://example.com"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("No such file or directory"));
+    }
+
+    [Fact]
+    public void Quitting_is_announced_and_recorded_for_the_running_world_only()
+    {
+        var announced = 0;
+        void Count() => announced++;
+        AppServices.QuitRequested += Count;
+        try
+        {
+            Assert.False(AppServices.QuitWasRequested);
+            AppServices.Quit();
+            Assert.True(AppServices.QuitWasRequested);
+            Assert.Equal(1, announced);
+
+            new HeadlessHost();
+            Assert.False(AppServices.QuitWasRequested);
+        }
+        finally
+        {
+            AppServices.QuitRequested -= Count;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reachability_can_be_forced(bool reachable)
+    {
+        AppServices.InternetReachableOverride = reachable;
+        try
+        {
+            Assert.Equal(reachable, AppServices.InternetReachable);
+        }
+        finally
+        {
+            AppServices.InternetReachableOverride = null;
+        }
+    }
+
+    [Fact]
+    public void A_failing_low_memory_listener_does_not_keep_the_others_from_hearing()
+    {
+        var heard = 0;
+        Action failing = () => throw new InvalidOperationException("listener broke");
+        Action counting = () => heard++;
+        AppServices.LowMemory += failing;
+        AppServices.LowMemory += counting;
+        using var log = Log.Capture();
+        try
+        {
+            AppServices.NotifyLowMemory();
+        }
+        finally
+        {
+            AppServices.LowMemory -= failing;
+            AppServices.LowMemory -= counting;
+        }
+        Assert.Equal(1, heard);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("listener broke"));
+    }
+
+    [Fact]
+    public void Device_and_quality_texts_are_filled_in()
+    {
+        Assert.False(string.IsNullOrWhiteSpace(AppServices.Version));
+        Assert.DoesNotContain('+', AppServices.Version);
+        Assert.False(string.IsNullOrWhiteSpace(AppServices.ProcessorType));
+        Assert.True(AppServices.ProcessorCount > 0);
+        Assert.True(AppServices.SystemMemoryMegabytes > 0);
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        Assert.Equal("1280 x 720 @ 60Hz", AppServices.ResolutionText);
+
+        AppServices.QualityLevel = 99;
+        Assert.Equal("Ultra", AppServices.QualityLevelName);
+        AppServices.QualityLevel = -1;
+        Assert.Equal(AppServices.QualityLevelNames[0], AppServices.QualityLevelName);
+        AppServices.QualityLevel = AppServices.QualityLevelNames.Count - 1;
+    }
+}

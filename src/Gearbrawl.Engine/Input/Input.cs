@@ -137,7 +137,6 @@ public static partial class Input
             KeyWentUp[k] = KeyReleaseLatch[k];
             KeyPressLatch[k] = KeyReleaseLatch[k] = false;
         }
-        KeyHeld[(int)Key.None] = KeyWentDown[(int)Key.None] = KeyWentUp[(int)Key.None] = false;
         for (var b = 0; b < ButtonCount; b++)
         {
             ButtonHeld[b] = ButtonNow[b];

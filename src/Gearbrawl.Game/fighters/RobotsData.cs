@@ -1,0 +1,50 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// A workshop card: one robot type's health, speed and damage at its saved upgrade level, the level
+/// itself and the fuel the next level costs. Refreshed on its first start and after every upgrade
+/// of its type; from the highest level on, its upgrade button (the first button in the card) is
+/// switched off.
+/// </summary>
+public sealed class RobotsData : Component
+{
+    /// <summary>The highest upgrade level a robot type can reach.</summary>
+    public const int HighestLevel = 3;
+
+    public Text? HealthText;
+    public Text? SpeedText;
+    public Text? DamageText;
+
+    /// <summary>The controller on the robot template this card describes.</summary>
+    public AIBehaviour? _airobot;
+
+    private float percentage;
+    private int upgradecount;
+
+    /// <summary>Shows the saved level, as "LEVEL 2 / 3".</summary>
+    public Text? LevelText;
+
+    /// <summary>Shows the fuel the next level costs, or "MAX" at the highest level.</summary>
+    public Text? CostText;
+
+    protected override void OnStart() => GetRobotData();
+
+    public void GetRobotData()
+    {
+        var robot = SceneLookup.Required(_airobot, $"The robot of card {Name}");
+        upgradecount = SaveData.Instance.saveeconomy[robot.id].UpgradeCount;
+        percentage = robot.UpgradeCalculation(upgradecount);
+        var b = robot.upgradables[0];
+        Show(HealthText, b.Health + percentage * b.Health / 100f);
+        Show(SpeedText, b.Speed + b.Speed * percentage / 100f);
+        Show(DamageText, b.Damage + b.Damage * percentage / 100f);
+        if (LevelText.IsAlive()) LevelText.Value = $"LEVEL {upgradecount} / {HighestLevel}";
+        if (CostText.IsAlive()) CostText.Value = upgradecount >= HighestLevel ? "MAX" : FloatText.Format(robot.upgradables[upgradecount + 1].FuelToUpgrade);
+
+        if (upgradecount > HighestLevel - 1 && GetComponentInChildren<Button>() is { } upgradeButton) upgradeButton.Interactable = false;
+    }
+
+    private static void Show(Text? text, float value) => SceneLookup.Required(text, "A stat text of a workshop card").Value = FloatText.Format(value);
+}

@@ -1,0 +1,98 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game.Tests.Menus;
+
+public class MainMenuStartTests
+{
+    [Fact]
+    public void First_run_creates_one_level_0_entry_per_robot_and_saves()
+    {
+        using var menu = new WorkshopFixture(robots: 4);
+
+        menu.Start();
+
+        var saved = menu.OnDisk();
+        Assert.True(saved.initializedPlayers);
+        Assert.Equal([0, 1, 2, 3], saved.saveeconomy.Select(e => e.id));
+        Assert.All(saved.saveeconomy, e => Assert.Equal(0, e.UpgradeCount));
+        Assert.Equal(4, SaveData.Instance.saveeconomy.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_start_creates_no_entries(bool newProcess)
+    {
+        using var menu = new WorkshopFixture(robots: 3);
+        menu.Start();
+
+        if (newProcess) GameManager.ResetForTests();
+        menu.Start();
+
+        Assert.Equal([0, 1, 2], SaveData.Instance.saveeconomy.Select(e => e.id));
+        Assert.Equal(3, menu.OnDisk().saveeconomy.Count);
+    }
+
+    [Fact]
+    public void A_save_from_a_smaller_catalogue_gets_entries_for_the_new_robots_and_keeps_the_old_levels()
+    {
+        using var menu = new WorkshopFixture(robots: 4);
+        menu.Saved(WorkshopFixture.Progress(0f, 2, 1));
+
+        menu.Start();
+
+        Assert.Equal([2, 1, 0, 0], menu.OnDisk().saveeconomy.Select(e => e.UpgradeCount));
+        Assert.Equal([0, 1, 2, 3], menu.OnDisk().saveeconomy.Select(e => e.id));
+        Assert.Equal(["33", "22", "11", "11"], menu.Cards.Select(c => c.CostText!.Value));
+    }
+
+    [Theory]
+    [InlineData(null, true, false)]
+    [InlineData(0, true, false)]
+    [InlineData(2, true, false)]
+    [InlineData(1, false, true)]
+    public void Pelbin_1_swaps_the_first_play_element_for_the_play_button(int? pelbin, bool firstShown, bool playShown)
+    {
+        using var menu = new WorkshopFixture();
+        if (pelbin is { } value) StoredSettings.SetInt("pelbin", value);
+
+        menu.Start();
+
+        Assert.Equal(firstShown, menu.PlayFirst.ActiveSelf);
+        Assert.Equal(playShown, menu.Play.ActiveSelf);
+    }
+
+    [Fact]
+    public void Start_shows_the_saved_fuel_in_general_format_hides_help_and_exit_and_resumes_time()
+    {
+        using var menu = new WorkshopFixture(robots: 1);
+        menu.Saved(WorkshopFixture.Progress(12.5f, 0));
+        Time.TimeScale = 0f;
+        Audio.Paused = true;
+
+        menu.Start();
+
+        Assert.Equal("12.5", menu.Menu.FuelText!.Value);
+        Assert.Equal(12.5f, menu.Menu.Fuel);
+        Assert.Equal(12.5f, GameManager.Instance.CurrentFuel);
+        Assert.False(menu.Menu.HelpScreen!.ActiveSelf);
+        Assert.False(menu.Menu.ExitDialogue!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Audio.Paused);
+        Assert.True(AppServices.NeverSleep);
+    }
+
+    [Fact]
+    public void Holding_the_back_key_shows_the_exit_dialogue()
+    {
+        using var menu = new WorkshopFixture(robots: 1);
+        menu.Start();
+        menu.Host.Frame();
+        Assert.False(menu.Menu.ExitDialogue!.ActiveSelf);
+
+        Input.SetKey(Input.BackKey, true);
+        menu.Host.Frame();
+
+        Assert.True(menu.Menu.ExitDialogue.ActiveSelf);
+    }
+}

@@ -1,0 +1,236 @@
+using Gearbrawl.Desktop.CommandLine;
+using Gearbrawl.Desktop.Devices;
+using Gearbrawl.Desktop.Interface;
+using Gearbrawl.Desktop.Rendering;
+using Gearbrawl.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Gearbrawl.Desktop;
+
+/// <summary>
+/// The desktop host: a resizable MonoGame window that runs one engine frame per update, draws the
+/// live scene, feeds mouse and keyboard to the engine and plays its sounds. F11 toggles full
+/// screen and F12 saves a screenshot in the data folder; Escape reaches the game as the back key.
+/// With a screenshot file on the command line it draws a set number of frames at a steady 60 a
+/// second into an offscreen target, saves the last one and closes.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private const float ScreenshotFrameTime = 1f / 60f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly LaunchOptions _options;
+    private readonly string _startScene;
+    private readonly FrameClock _clock = new();
+    private FrameRenderer? _renderer;
+    private ScreenshotWriter? _screenshots;
+    private InputFeeder? _input;
+    private AudioPlayer? _audio;
+    private RenderTarget2D? _offscreen;
+    private Point _windowedSize;
+    private bool _screenshotKeyPressed;
+    private bool _fullScreenKeyPressed;
+    private int _appliedFrameRate = int.MinValue;
+
+    public DesktopGame(LaunchOptions options, string startScene)
+    {
+        _options = options;
+        _startScene = startScene;
+        _windowedSize = new Point(options.WidthOrDefault, options.HeightOrDefault);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredBackBufferWidth = _windowedSize.X,
+            PreferredBackBufferHeight = _windowedSize.Y,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.FullScreen == true && !ScreenshotMode,
+            SynchronizeWithVerticalRetrace = !ScreenshotMode,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.Title = "Gearbrawl";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>True once the graphics device has been opened.</summary>
+    public bool GraphicsReady { get; private set; }
+
+    private bool ScreenshotMode => _options.ScreenshotFile is not null;
+
+    protected override void Initialize()
+    {
+        var device = GraphicsDevice ?? throw new InvalidOperationException("The window has no graphics device.");
+        GraphicsReady = true;
+        base.Initialize();
+        if (_graphics.IsFullScreen) EnterFullScreen();
+        AppServices.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        AppServices.QuitRequested += Exit;
+        Window.KeyDown += OnHostKey;
+        Window.ClientSizeChanged += OnWindowResized;
+        _input = new InputFeeder(this);
+        _audio = AudioPlayer.Start();
+        _renderer = new FrameRenderer(device, FontLibrary.Load());
+        _screenshots = new ScreenshotWriter(device);
+        UpdateScreenSize();
+        SceneManager.LoadSceneNow(_startScene);
+        Log.Info($"Started in scene '{_startScene}' ({Screen.Width} x {Screen.Height}, {GraphicsAdapter.DefaultAdapter.Description})");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate();
+        UpdateScreenSize();
+        _input?.Poll();
+        if (_fullScreenKeyPressed)
+        {
+            _fullScreenKeyPressed = false;
+            ToggleFullScreen();
+        }
+        var delta = ScreenshotMode ? ScreenshotFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _clock.StartEngine();
+        World.Current.RunFrame(delta);
+        _clock.EndEngine();
+        _audio?.Update();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is null) return;
+        _clock.StartDraw();
+        if (ScreenshotMode) DrawForScreenshotFile();
+        else if (_screenshotKeyPressed) DrawWithScreenshot();
+        else _renderer.Draw(null, Screen.Width, Screen.Height);
+        _clock.EndDraw();
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Draws offscreen at the asked size; after the last frame saves it and closes.</summary>
+    private void DrawForScreenshotFile()
+    {
+        var target = Offscreen(_options.WidthOrDefault, _options.HeightOrDefault);
+        _renderer!.Draw(target, target.Width, target.Height);
+        if (_clock.Frames + 1 < _options.Frames) return;
+        var path = Path.GetFullPath(_options.ScreenshotFile!);
+        _screenshots!.Save(target, path);
+        Log.Info($"Saved {path} after {_options.Frames} frames of {target.Width} x {target.Height}: "
+            + $"{_clock.AverageFrameMilliseconds:0.0} ms a frame (engine {_clock.AverageEngineMilliseconds:0.00} ms, drawing {_clock.AverageDrawMilliseconds:0.00} ms), "
+            + $"{_renderer.DrawCalls} draw calls for {_renderer.MeshCount} meshes in the last one");
+        Exit();
+    }
+
+    /// <summary>F12: the frame goes to a target first, is saved, and is then shown as usual.</summary>
+    private void DrawWithScreenshot()
+    {
+        _screenshotKeyPressed = false;
+        var target = Offscreen(Screen.Width, Screen.Height);
+        _renderer!.Draw(target, target.Width, target.Height);
+        var name = $"gearbrawl-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        var path = DataFolder.PersistentFile(Path.Combine("screenshots", name));
+        try
+        {
+            _screenshots!.Save(target, path);
+            Log.Info($"Saved a screenshot: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save the screenshot {path}: {e.Message}");
+        }
+        _renderer.Draw(null, Screen.Width, Screen.Height);
+    }
+
+    private RenderTarget2D Offscreen(int width, int height)
+    {
+        if (_offscreen is { } t && t.Width == width && t.Height == height) return t;
+        _offscreen?.Dispose();
+        _offscreen = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        return _offscreen;
+    }
+
+    private void UpdateScreenSize()
+    {
+        if (ScreenshotMode)
+        {
+            Screen.Width = _options.WidthOrDefault;
+            Screen.Height = _options.HeightOrDefault;
+        }
+        else
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            Screen.Width = pp.BackBufferWidth;
+            Screen.Height = pp.BackBufferHeight;
+        }
+        Screen.FullScreen = _graphics.IsFullScreen;
+    }
+
+    /// <summary>The back buffer follows the window's size, so the view and the UI fill it.</summary>
+    private void OnWindowResized(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || _graphics.IsFullScreen) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnHostKey(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) _fullScreenKeyPressed = true;
+        if (e.Key == Keys.F12) _screenshotKeyPressed = true;
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.ApplyChanges();
+        }
+        else
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+            EnterFullScreen();
+        }
+    }
+
+    /// <summary>Full screen at the desktop's own resolution, as a borderless window.</summary>
+    private void EnterFullScreen()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _graphics.IsFullScreen = true;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>Paces frames as the game asks: a positive rate is kept steadily, otherwise the display leads.</summary>
+    private void ApplyFrameRate()
+    {
+        if (ScreenshotMode) return;
+        var rate = AppServices.TargetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(rate, 10, 1000));
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            AppServices.QuitRequested -= Exit;
+            _renderer?.Dispose();
+            _offscreen?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

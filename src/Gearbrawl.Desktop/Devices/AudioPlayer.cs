@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using Gearbrawl.Engine;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Gearbrawl.Desktop.Devices;
+
+/// <summary>
+/// Plays what the engine's audio sources ask for. Each frame it takes the queued requests, starts
+/// and stops sound instances (one a source for Play, any number of one-shots), follows the global
+/// pause and volume, and tells the engine when a clip has ended. With no working sound device it
+/// says so once in the log and the game runs silent.
+/// </summary>
+internal sealed class AudioPlayer : IDisposable
+{
+    /// <summary>Most one-shots heard at once; past it, the least important sound gives way.</summary>
+    private const int MaximumOneShots = 24;
+
+    private readonly List<AudioRequest> _requests = [];
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, SoundEffectInstance> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(SoundEffectInstance Instance, int Priority)> _oneShots = [];
+    private readonly List<AudioSource> _ended = [];
+    private bool _paused;
+
+    private AudioPlayer() { }
+
+    /// <summary>Opens the sound device; null, after one log line, when there is none.</summary>
+    public static AudioPlayer? Start()
+    {
+        try
+        {
+            // The first sound effect opens the device: a missing one shows here, not mid-game.
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            SoundEffect.MasterVolume = Math.Clamp(Audio.Volume, 0f, 1f);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        {
+            Audio.DeviceAvailable = false;
+            Log.Info($"No sound device ({e.GetBaseException().Message}); the game runs silent.");
+            return null;
+        }
+        Audio.DeviceAvailable = true;
+        return new AudioPlayer();
+    }
+
+    /// <summary>Carries out this frame's requests and reports the clips that have ended.</summary>
+    public void Update()
+    {
+        SoundEffect.MasterVolume = Math.Clamp(Audio.Volume, 0f, 1f);
+        _requests.Clear();
+        Audio.Drain(_requests);
+        foreach (var request in _requests) Carry(request);
+        _requests.Clear();
+        FollowPause();
+        ReleaseEnded();
+    }
+
+    private void Carry(in AudioRequest request)
+    {
+        if (request.Clip is { Samples.Length: 0 }) return;
+        switch (request.Kind)
+        {
+            case AudioRequestKind.Play when request.Clip is not null:
+                StopVoice(request.Source);
+                var voice = Effect(request.Clip).CreateInstance();
+                voice.IsLooped = request.Loop;
+                voice.Volume = Math.Clamp(request.Volume, 0f, 1f);
+                _voices[request.Source] = voice;
+                if (!_paused) voice.Play();
+                break;
+            case AudioRequestKind.OneShot when request.Clip is not null:
+                PlayOneShot(request.Clip, request.Volume, request.Priority);
+                break;
+            case AudioRequestKind.Stop:
+                StopVoice(request.Source);
+                break;
+        }
+    }
+
+    private void PlayOneShot(AudioClip clip, float volume, int priority)
+    {
+        if (_oneShots.Count >= MaximumOneShots)
+        {
+            // Lower numbers matter more; the newcomer only displaces a less important sound.
+            var weakest = 0;
+            for (var i = 1; i < _oneShots.Count; i++)
+                if (_oneShots[i].Priority > _oneShots[weakest].Priority) weakest = i;
+            if (_oneShots[weakest].Priority < priority) return;
+            _oneShots[weakest].Instance.Dispose();
+            _oneShots.RemoveAt(weakest);
+        }
+        var shot = Effect(clip).CreateInstance();
+        shot.Volume = Math.Clamp(volume, 0f, 1f);
+        _oneShots.Add((shot, priority));
+        if (!_paused) shot.Play();
+    }
+
+    private void FollowPause()
+    {
+        if (Audio.Paused == _paused) return;
+        _paused = Audio.Paused;
+        foreach (var voice in _voices.Values) SetPaused(voice, _paused);
+        foreach (var (shot, _) in _oneShots) SetPaused(shot, _paused);
+    }
+
+    private static void SetPaused(SoundEffectInstance instance, bool paused)
+    {
+        if (paused && instance.State == SoundState.Playing) instance.Pause();
+        else if (!paused && instance.State == SoundState.Paused) instance.Resume();
+        else if (!paused && instance.State == SoundState.Stopped) instance.Play();
+    }
+
+    private void ReleaseEnded()
+    {
+        if (_paused) return;
+        _ended.Clear();
+        foreach (var (source, voice) in _voices)
+            if (voice.State == SoundState.Stopped) _ended.Add(source);
+        foreach (var source in _ended)
+        {
+            StopVoice(source);
+            Audio.Finished(source);
+        }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (_oneShots[i].Instance.State != SoundState.Stopped) continue;
+            _oneShots[i].Instance.Dispose();
+            _oneShots.RemoveAt(i);
+        }
+    }
+
+    private void StopVoice(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var voice)) return;
+        voice.Stop();
+        voice.Dispose();
+    }
+
+    private SoundEffect Effect(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
+        effect = new SoundEffect(bytes, Math.Max(8000, clip.SampleRate), AudioChannels.Mono);
+        _effects[clip] = effect;
+        return effect;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) voice.Dispose();
+        foreach (var (shot, _) in _oneShots) shot.Dispose();
+        foreach (var effect in _effects.Values) effect.Dispose();
+        _voices.Clear();
+        _oneShots.Clear();
+        _effects.Clear();
+        Audio.DeviceAvailable = false;
+    }
+}
+

@@ -1,0 +1,81 @@
+using Gearbrawl.Desktop.CommandLine;
+using Gearbrawl.Desktop.Demo;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Desktop;
+
+/// <summary>Starts the game in its window (or draws screenshot frames offscreen) from the command-line options.</summary>
+internal static class PlayCommand
+{
+    /// <summary>Exit status for a wrong or malformed option.</summary>
+    public const int BadOptions = 2;
+
+    /// <summary>Exit status when no graphics device could be opened at all.</summary>
+    public const int NoGraphics = 3;
+
+    /// <summary>The scene a player starts in when the game's own scenes are there.</summary>
+    public const string FirstGameScene = "SplashScreen";
+
+    public static int Run(string[] args)
+    {
+        if (!LaunchOptionsParser.TryParse(args, out var options, out var error)) return Refuse(error);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        RegisterScenes();
+        var scene = options.Scene ?? (SceneManager.IsRegistered(FirstGameScene) ? FirstGameScene : DemoScene.Name);
+        if (!SceneManager.IsRegistered(scene)) return Refuse($"There is no scene called '{scene}'.");
+
+        if (options.DataDirectory is { } dir) DataFolder.PersistentPath = dir;
+        Log.OpenFile(DataFolder.PersistentPath);
+        try
+        {
+            return RunGame(options, scene);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>Every scene the executable can start in; the game's own scenes join here.</summary>
+    private static void RegisterScenes()
+    {
+        DemoScene.Register();
+    }
+
+    private static int RunGame(LaunchOptions options, string scene)
+    {
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(options, scene);
+            game.Run();
+            return 0;
+        }
+        catch (Exception e) when (game is not { GraphicsReady: true })
+        {
+            Log.Error($"Cannot open a graphics device: {e.GetBaseException().Message}");
+            return NoGraphics;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    private static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"Gearbrawl: {reason}");
+        Console.Error.WriteLine(LaunchOptionsParser.Usage);
+        return BadOptions;
+    }
+}

@@ -1,0 +1,68 @@
+using Gearbrawl.Desktop.Interface;
+using Gearbrawl.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Gearbrawl.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the live scene into the back buffer or a render target: the active camera's
+/// 3D view, then the world-space bars and the UI over it with SpriteBatch.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Microsoft.Xna.Framework.Color NoCameraBackground = new(12, 14, 20);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly SceneSnapshot _scene = new();
+    private readonly TextureCache _textures;
+    private readonly RoundedRectangle _shapes;
+    private readonly WorldRenderer _world;
+    private readonly InterfaceRenderer _interface;
+    private readonly FontLibrary _fonts;
+
+    public FrameRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _batch = new SpriteBatch(device);
+        _textures = new TextureCache(device);
+        _shapes = new RoundedRectangle(device);
+        _world = new WorldRenderer(device, _textures);
+        _interface = new InterfaceRenderer(fonts, _shapes, _textures);
+    }
+
+    /// <summary>Draw calls of the last frame, as the device counted them.</summary>
+    public long DrawCalls { get; private set; }
+
+    public int MeshCount => _scene.Meshes.Count;
+
+    /// <summary>Draws the frame into <paramref name="target"/> (null: the back buffer) of the given size.</summary>
+    public void Draw(RenderTarget2D? target, int width, int height)
+    {
+        var before = _device.Metrics.DrawCount;
+        _device.SetRenderTarget(target);
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _scene.Take(World.Current);
+        var camera = _scene.Camera;
+        _device.Clear(camera is null ? NoCameraBackground : InterfaceRenderer.ToXna(camera.Background.WithAlpha(1f)));
+        if (camera is not null) _world.Draw(_scene, camera, width, height);
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (camera is not null) WorldBars.Draw(_batch, _interface, _scene, camera, width, height);
+        _interface.Draw(_batch, width, height);
+        _batch.End();
+        if (target is not null) _device.SetRenderTarget(null);
+        DrawCalls = _device.Metrics.DrawCount - before;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _shapes.Dispose();
+        _textures.Dispose();
+        _batch.Dispose();
+        _fonts.Dispose();
+    }
+}

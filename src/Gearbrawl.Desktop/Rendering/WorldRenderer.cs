@@ -1,0 +1,168 @@
+using Gearbrawl.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Gearbrawl.Engine.Color;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+
+namespace Gearbrawl.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: the active camera's view of every mesh renderer, lit by <see cref="BasicEffect"/>'s
+/// default lights, one draw call per material, then the particles.
+/// </summary>
+/// <remarks>
+/// The engine's matrices are left-handed and go to the GPU unchanged. Meshes are wound so that a
+/// front face is clockwise on screen in that frame, which is what
+/// <see cref="RasterizerState.CullCounterClockwise"/> keeps.
+/// </remarks>
+internal sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Frames a material may go undrawn before its buffers are let go.</summary>
+    private const int IdleFramesBeforeRelease = 600;
+
+    private static readonly Material FallbackMaterial = new("Default", new EngineColor(0.8f, 0.8f, 0.8f));
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _meshEffect;
+    private readonly BasicEffect _particleEffect;
+    private readonly MeshLibrary _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly Dictionary<Material, MaterialBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Material Material, MaterialBatch Batch)> _inUse = [];
+    private readonly List<Material> _released = [];
+    private readonly ParticleBatch _particles = new();
+    private long _frame;
+
+    public WorldRenderer(GraphicsDevice device, TextureCache textures)
+    {
+        _device = device;
+        _textures = textures;
+        _meshEffect = new BasicEffect(device);
+        _meshEffect.EnableDefaultLighting();
+        _meshEffect.PreferPerPixelLighting = true;
+        _meshEffect.SpecularPower = 24f;
+        // The default lights are placed for a right-handed camera looking down -Z; ours look down +Z.
+        foreach (var light in new[] { _meshEffect.DirectionalLight0, _meshEffect.DirectionalLight1, _meshEffect.DirectionalLight2 })
+        {
+            var d = light.Direction;
+            light.Direction = new XnaVector3(d.X, d.Y, -d.Z);
+            light.SpecularColor *= 0.35f;
+        }
+        _particleEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the snapshot's meshes and particles from its camera into the bound target.</summary>
+    public void Draw(SceneSnapshot scene, Camera camera, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        var aspect = height == 0 ? 1f : width / (float)height;
+        var view = MatrixConversion.ToXna(CameraMath.View(camera));
+        var projection = MatrixConversion.ToXna(CameraMath.Projection(camera, aspect));
+
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = BlendState.Opaque;
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+
+        Collect(scene);
+        _meshEffect.World = XnaMatrix.Identity;
+        _meshEffect.View = view;
+        _meshEffect.Projection = projection;
+        DrawBatches(transparent: false);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.DepthRead;
+        DrawBatches(transparent: true);
+
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _particles.Clear();
+        foreach (var p in scene.Particles) _particles.Add(p);
+        if (!_particles.IsEmpty)
+        {
+            _device.RasterizerState = RasterizerState.CullNone;
+            _particleEffect.World = XnaMatrix.Identity;
+            _particleEffect.View = view;
+            _particleEffect.Projection = projection;
+            _particles.Draw(_device, _particleEffect);
+            DrawCalls++;
+        }
+        ReleaseIdleBatches();
+    }
+
+    private void Collect(SceneSnapshot scene)
+    {
+        _inUse.Clear();
+        foreach (var item in scene.Meshes)
+        {
+            var material = item.Renderer.Material ?? FallbackMaterial;
+            if (!_batches.TryGetValue(material, out var batch))
+            {
+                batch = new MaterialBatch();
+                _batches[material] = batch;
+            }
+            if (batch.LastUsedFrame != _frame)
+            {
+                batch.LastUsedFrame = _frame;
+                batch.Clear();
+                _inUse.Add((material, batch));
+            }
+            batch.Add(_meshes.For(item.Renderer.Shape, item.Scale), item.World);
+        }
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        foreach (var (material, batch) in _inUse)
+        {
+            if (material.Color.A < 0.999f != transparent) continue;
+            Apply(material);
+            batch.Draw(_device, _meshEffect);
+            DrawCalls++;
+        }
+    }
+
+    private void Apply(Material material)
+    {
+        var c = material.Color;
+        var e = _meshEffect;
+        e.LightingEnabled = !material.Unlit;
+        e.DiffuseColor = new XnaVector3(c.R, c.G, c.B);
+        e.Alpha = c.A;
+        e.EmissiveColor = new XnaVector3(c.R, c.G, c.B) * material.Emissive;
+        if (material.MainTexture is { } texture)
+        {
+            e.TextureEnabled = true;
+            e.Texture = _textures.Get(texture);
+        }
+        else
+        {
+            e.TextureEnabled = false;
+            e.Texture = null;
+        }
+    }
+
+    private void ReleaseIdleBatches()
+    {
+        if (_frame % 60 != 0) return;
+        _released.Clear();
+        foreach (var (material, batch) in _batches)
+            if (_frame - batch.LastUsedFrame > IdleFramesBeforeRelease) _released.Add(material);
+        foreach (var material in _released)
+        {
+            _batches[material].Dispose();
+            _batches.Remove(material);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in _batches.Values) batch.Dispose();
+        _particles.Dispose();
+        _meshEffect.Dispose();
+        _particleEffect.Dispose();
+    }
+}

@@ -55,6 +55,9 @@ public sealed class TeamManager : Component
     private int friendscount;
     private int enemyratio;
 
+    /// <summary>How many target requests wait in the queue.</summary>
+    internal int PendingRequests => RequestQueue.Count;
+
     protected override void OnStart()
     {
         battlemanager = GameObject.FindObjectOfType<BattleManager>();

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game.Tests.Battle;
+
+public sealed class BattleOutcomeTests
+{
+    [Theory]
+    [InlineData(5, 5, 50, 6)]
+    [InlineData(5, 9, 50, 9)]
+    [InlineData(50, 50, 50, 50)]
+    [InlineData(50, 50, 51, 51)]
+    public void A_won_level_pays_its_prize_opens_the_next_level_only_after_the_highest_open_one_and_saves(
+        int level, int savedLevel, int totalLevels, int expectedLevel)
+    {
+        using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels, TotalLevels = totalLevels });
+        GameManager.Instance.CurrentLevel = level;
+        SaveData.Instance.Level = savedLevel;
+        SaveData.Instance.Fuel = 12.5f;
+        f.Battle.LevelWinPrize = 30;
+
+        f.Battle.GameWon();
+
+        Assert.Equal(42.5f, SaveData.Instance.Fuel);
+        Assert.Equal(42.5f, GameManager.Instance.CurrentFuel);
+        Assert.Equal("You Won 30 Fuel", f.Battle.LevelWinFuelText!.Value);
+        Assert.Equal(expectedLevel, SaveData.Instance.Level);
+        var saved = f.ReadSavedProgress();
+        Assert.Equal(42.5f, saved.Fuel);
+        Assert.Equal(expectedLevel, saved.Level);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Battle.GameWinPanel!.ActiveSelf);
+        AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_" + level);
+    }
+
+    [Fact]
+    public void Each_won_level_unlocks_one_more_strategy_up_to_one_less_than_team_As_strategy_count()
+    {
+        using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels, StrategiesA = 8, SavedStrategies = 5 });
+        var counts = new List<int>();
+
+        for (var win = 0; win < 4; win++)
+        {
+            f.TeamA.TeamWon = false;
+            f.TeamA.CheckResult();
+            counts.Add(SaveData.Instance.Strategies);
+        }
+
+        Assert.Equal([6, 7, 7, 7], counts);
+        Assert.Equal(7, f.ReadSavedProgress().Strategies);
+    }
+
+    [Fact]
+    public void A_level_won_by_team_B_shows_the_lose_panel_saves_nothing_and_reports_a_failure()
+    {
+        using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels });
+        GameManager.Instance.CurrentLevel = 12;
+        var saveFile = DataFolder.PersistentFile("SavedGame.json");
+        var before = File.ReadAllText(saveFile);
+        SaveData.Instance.Fuel = 99f;
+
+        f.TeamB.CheckResult();
+
+        Assert.True(f.Battle.GameLoosePanel!.ActiveSelf);
+        Assert.False(f.Battle.GameWinPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before, File.ReadAllText(saveFile));
+        AssertProgression(f.ProgressionLines.Single(), "Fail", "ModeLevels", "level_12");
+    }
+
+    [Fact]
+    public void A_sandbox_result_names_the_winner_freezes_the_game_and_is_reported_once()
+    {
+        using var f = new BattleFixture();
+
+        f.TeamA.CheckResult();
+        f.TeamA.CheckResult();
+
+        Assert.True(f.TeamA.TeamWon);
+        Assert.Equal("Team_A Won The Battle", f.Battle.winnername!.Value);
+        Assert.True(f.Battle.SandBoxGameEndPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeSandBox", "level_0");
+    }
+
+    [Fact]
+    public void The_pause_freezes_the_game_behind_its_panel()
+    {
+        using var f = new BattleFixture();
+
+        f.Battle.GamePause();
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Battle.PausePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_progression_reporter_the_result_step_ends_with_a_logged_look_up_failure()
+    {
+        using var f = new BattleFixture();
+        var (a, _) = f.PlaceBoth(1, 0);
+        GameAnalyticsInitializer.instance = null;
+        f.TeamA.InitializedTeam();
+
+        f.Host.Step(1f);
+
+        Assert.True(f.TeamA.TeamWon);
+        Assert.True(f.Battle.SandBoxGameEndPanel!.ActiveSelf);
+        Assert.Contains(f.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The progression reporter was not found"));
+        Assert.Null(a[0].Target);
+    }
+
+    internal static void AssertProgression(string line, string status, string mode, string level)
+    {
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal(status, root.GetProperty("status").GetString());
+        Assert.Equal(mode, root.GetProperty("progression01").GetString());
+        Assert.Equal(level, root.GetProperty("progression02").GetString());
+        Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _));
+    }
+}

@@ -1,0 +1,127 @@
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Battle;
+
+namespace Gearbrawl.Game.Tests.Fighters;
+
+/// <summary>The contact rule, driven by calling the contact steps as the physics bridge does.</summary>
+public sealed class ContactTests
+{
+    [Fact]
+    public void Two_idle_enemies_touching_take_each_others_damage_once_and_both_fight()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+
+        Touch(a[0], b[0]);
+
+        foreach (var (me, other) in new[] { (a[0], b[0]), (b[0], a[0]) })
+        {
+            Assert.Equal(285f, me.Health);
+            Assert.Equal(285f, me.HealthSlider!.Value);
+            Assert.Same(other.GameObject, me.Target);
+            Assert.Equal(AIBehaviour.States.isFighting, me.CurrentState);
+            Assert.Equal(2f, me.AIAnimator!.GetFloat(AIBehaviour.AnimControl));
+            Assert.Equal(1, me.AttackersCount);
+            Assert.Equal(AIFight.SparksPerHit, me._particles!.Particles.Count);
+            Assert.True(me._particles.IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void A_fighting_robot_keeps_its_target_while_a_newcomer_retargets_onto_it_and_hits_it()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 2);
+        Touch(a[0], b[0]);
+
+        Touch(a[0], b[1]);
+
+        Assert.Same(b[0].GameObject, a[0].Target);
+        Assert.Equal(300f, b[1].Health);
+        Assert.Equal(270f, a[0].Health);
+        Assert.Same(a[0].GameObject, b[1].Target);
+        Assert.Equal(AIBehaviour.States.isFighting, b[1].CurrentState);
+        Assert.Equal(1, b[0].AttackersCount);
+    }
+
+    [Theory]
+    [InlineData(15f, true)]
+    [InlineData(15.5f, false)]
+    public void A_hit_that_takes_the_target_to_zero_kills_it_on_that_contact(float health, bool dies)
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+        a[0].FollowTarget(b[0].Transform);
+        b[0].Health = health;
+
+        a[0]._aifight!.OnContactStart(b[0].GameObject);
+        f.Host.Frame();
+
+        Assert.Equal(dies, b[0].isdead);
+        Assert.Equal(!dies, b[0].IsAlive());
+        Assert.Equal(dies ? 0 : 1, f.TeamA.Enemies.Count);
+        Assert.Equal(dies ? AIBehaviour.States.isSearching : AIBehaviour.States.isFighting, a[0].CurrentState);
+    }
+
+    [Fact]
+    public void Two_killers_touching_a_dying_target_in_the_same_frame_kill_it_once()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(2, 1);
+        a[0].FollowTarget(b[0].Transform);
+        a[1].FollowTarget(b[0].Transform);
+        b[0].Health = 10f;
+
+        a[0]._aifight!.OnContactStart(b[0].GameObject);
+        a[1]._aifight!.OnContactStart(b[0].GameObject);
+
+        Assert.Equal(AIBehaviour.States.isSearching, a[0].CurrentState);
+        Assert.Null(a[0].Target);
+        Assert.Equal(AIBehaviour.States.isFighting, a[1].CurrentState);
+        Assert.Same(b[0].GameObject, a[1].Target);
+        Assert.Equal(-20f, b[0].Health);
+        Assert.Empty(f.TeamA.Enemies);
+        Assert.DoesNotContain(f.Log.Entries, e => e.Level == LogLevel.Warning);
+        f.Host.Frame();
+        Assert.False(b[0].IsAlive());
+    }
+
+    [Fact]
+    public void A_target_taken_over_from_an_attacker_is_first_recorded_and_hit_on_the_next_contact()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+        a[0].CurrentState = AIBehaviour.States.isFighting;
+        a[0].Target = b[0].GameObject;
+
+        a[0]._aifight!.OnContactStart(b[0].GameObject);
+        Assert.Same(b[0], a[0].TargetAI);
+        Assert.Equal(300f, b[0].Health);
+
+        a[0]._aifight!.OnContactStart(b[0].GameObject);
+        Assert.Equal(285f, b[0].Health);
+    }
+
+    [Fact]
+    public void Contacts_with_friends_and_scenery_do_nothing()
+    {
+        using var f = new BattleFixture();
+        var (a, _) = f.PlaceBoth(2, 1);
+        var floor = GameObject.Find("Floor")!;
+
+        a[0]._aifight!.OnContactStart(a[1].GameObject);
+        a[0]._aifight!.OnContactStart(floor);
+
+        Assert.Null(a[0].Target);
+        Assert.Equal(AIBehaviour.States.isIdle, a[0].CurrentState);
+        Assert.Equal(300f, a[1].Health);
+        Assert.Equal(0, a[1].AttackersCount);
+    }
+
+    /// <summary>One contact start between two bodies: both contact steps run, first one's, then the other's.</summary>
+    private static void Touch(AIBehaviour first, AIBehaviour second)
+    {
+        first._aifight!.OnContactStart(second.GameObject);
+        second._aifight!.OnContactStart(first.GameObject);
+    }
+}

@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         var position = rb.Transform.Position;
         var rotation = rb.Transform.Rotation;
+        rb.ShapedScale = rb.Transform.LossyScale;
         foreach (var c in colliders)
         {
             c.AttachedBody?.MarkReshape();

@@ -16,6 +16,8 @@ public sealed partial class Rigidbody
     [NotCopied] internal int Slot;
     /// <summary>How many ancestors carry a body; parents follow their bodies before their children.</summary>
     [NotCopied] internal int Nesting;
+    /// <summary>The object's world scale when the shapes were last built.</summary>
+    [NotCopied] internal Vector3 ShapedScale;
     [NotCopied] internal bool ReshapePending;
     [NotCopied] internal bool TeleportPending;
     [NotCopied] internal bool PushPending;
@@ -92,6 +94,7 @@ public sealed partial class Rigidbody
         Body.Position = Transform.Position;
         Body.Orientation = Transform.Rotation;
         Nesting = CountBodiesAbove();
+        if (Transform.LossyScale != ShapedScale) MarkReshape();
     }
 
     internal int CountBodiesAbove()

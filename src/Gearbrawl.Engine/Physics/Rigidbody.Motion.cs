@@ -45,6 +45,7 @@ public sealed partial class Rigidbody
     /// <summary>
     /// Sets the angular velocity that turns the body to <paramref name="rotation"/> over the next step.
     /// The body keeps that spin afterwards: call it every step to steer (a turning step does).
+    /// Contacts act on that spin as on any other: friction with the floor holds the turn back a little.
     /// </summary>
     public void MoveRotation(Quaternion rotation)
     {

@@ -93,4 +93,36 @@ public class BodyLifetimeTests
 
         Assert.Equal(-1.5f, rb.Position.Y, 0.03f);
     }
+
+    [Fact]
+    public void Scaling_the_object_reshapes_its_body()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Floor();
+        var rb = PhysicsScene.Box("grower", new Vector3(0f, 0.5f, 0f));
+        rb.Locks = RigidbodyLocks.Upright;
+        host.Step(0.5f);
+
+        rb.Transform.LocalScale = new Vector3(3f);
+        host.Step(2f);
+
+        Assert.Equal(1.5f, rb.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void Collider_of_a_switched_off_rigid_body_stays_as_scenery()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Floor();
+        var plinth = PhysicsScene.Box("plinth", new Vector3(0f, 0.5f, 0f));
+        host.Step(0.5f);
+
+        plinth.Enabled = false;
+        var crate = PhysicsScene.Box("crate", new Vector3(0f, 3f, 0f));
+        host.Step(2f);
+
+        Assert.Equal(1, host.World.Physics.BodyCount);
+        Assert.Null(plinth.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(1.5f, crate.Position.Y, 0.03f);
+    }
 }

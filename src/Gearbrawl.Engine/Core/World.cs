@@ -3,7 +3,7 @@ namespace Gearbrawl.Engine;
 /// <summary>
 /// The running engine: scenes and their objects, the component steps, timed calls and sequences,
 /// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
-/// press and over) → physics steps with their contact starts → pending starts → frame steps →
+/// press and over) → pending starts → physics steps with their contact starts → pending starts → frame steps →
 /// due timed calls and sequences → late steps → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
 /// </summary>
@@ -59,6 +59,8 @@ public sealed partial class World
 
         RunPendingStarts();
         Input.DispatchPointer(this);
+        // What the pointer created (a robot placed on a cell) starts before its first physics step.
+        RunPendingStarts();
         RunPhysicsSteps();
         RunPendingStarts();
         Time.DeltaTime = gameDelta;

@@ -35,6 +35,9 @@ internal sealed class BattleFixture : IDisposable
     public const int LevelCount = 50;
     public const int FlagCount = 8;
 
+    /// <summary>Side of the square arena floor inside its walls.</summary>
+    public const float ArenaSize = 30f;
+
     private readonly string _dataFolder;
 
     public BattleFixture(BattleSetup? setup = null)
@@ -94,6 +97,27 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Presses a cell as the pointer would, outside a frame.</summary>
     public static void Press(GridCell cell) => cell.OnPointerPress();
 
+    /// <summary>
+    /// Holds the pointer down on the first cell and drags it across the others, one frame a cell, as
+    /// seen through the active camera, then lets go.
+    /// </summary>
+    public void Drag(IEnumerable<GridCell> cells)
+    {
+        Input.ReleaseAll();
+        var camera = Camera.Active!;
+        var first = true;
+        foreach (var cell in cells)
+        {
+            Assert.True(CameraMath.WorldToScreen(camera, cell.Transform.Position, Screen.Width, Screen.Height, out var pixel));
+            Input.SetPointerPosition(pixel);
+            if (first) Input.SetMouseButton(MouseButton.Left, true);
+            first = false;
+            Host.Frame();
+        }
+        Input.SetMouseButton(MouseButton.Left, false);
+        Host.Frame();
+    }
+
     /// <summary>Places a fighter of the selected type on each cell for the edited team; the next frame starts them.</summary>
     public List<AIBehaviour> Place(IEnumerable<GridCell> cells)
     {
@@ -122,6 +146,7 @@ internal sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
+        Input.ReleaseAll();
         Time.TimeScale = 1f;
         try
         {
@@ -146,9 +171,7 @@ internal sealed class BattleFixture : IDisposable
 
     private void Build()
     {
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        BuildArena();
 
         var templates = new GameObject("Templates");
         templates.SetActive(false);
@@ -176,6 +199,21 @@ internal sealed class BattleFixture : IDisposable
         Battle.TeamBPrefabs = [teamBObject];
         Battle.TotalLevels = Setup.TotalLevels;
         if (Setup.WithLevels) Battle.levelsclass = BuildLevels(teamAObject.Transform, fighterTypes);
+    }
+
+    /// <summary>A floor of <see cref="ArenaSize"/> square with walls round it, so that pushed robots stay in.</summary>
+    private static void BuildArena()
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(ArenaSize + 2f, 1f, ArenaSize + 2f);
+        var half = ArenaSize / 2f + 0.5f;
+        foreach (var (x, z, sx, sz) in new[] { (half, 0f, 1f, ArenaSize), (-half, 0f, 1f, ArenaSize), (0f, half, ArenaSize, 1f), (0f, -half, ArenaSize, 1f) })
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(x, 1f, z);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(sx, 2f, sz);
+        }
     }
 
     private static void Configure(TeamManager manager, TeamManager.Team name, TeamManager.Team opponent, Transform opponentObject,
@@ -219,7 +257,10 @@ internal sealed class BattleFixture : IDisposable
         var body = robot.AddComponent<Rigidbody>();
         body.Mass = 1f;
         body.Locks = RigidbodyLocks.Upright;
-        robot.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        var hull = robot.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(1f, 1f, 1f);
+        // Presses go through robots to the cell under them, so that a placed robot can be removed.
+        hull.PointerSensitive = false;
         robot.AddComponent<Animator>();
         var ai = robot.AddComponent<AIBehaviour>();
         ai._aisearching = robot.AddComponent<AISearching>();
@@ -259,7 +300,9 @@ internal sealed class BattleFixture : IDisposable
         {
             var wreck = Child(robot, "Wreck");
             wreck.AddComponent<Rigidbody>().Mass = 1f;
-            wreck.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.5f, 0.8f);
+            var wreckHull = wreck.AddComponent<BoxCollider>();
+            wreckHull.Size = new Vector3(0.8f, 0.5f, 0.8f);
+            wreckHull.PointerSensitive = false;
             wreck.AddComponent<AIDeath>();
         }
         return ai;
@@ -285,8 +328,16 @@ internal sealed class BattleFixture : IDisposable
         Button Control(string name) => Child(ui, name).AddComponent<Button>();
 
         battle.OrthogonalCamera = Panel("OrthogonalCamera");
+        battle.OrthogonalCamera.Transform.Position = new Vector3(0f, 20f, 0f);
+        battle.OrthogonalCamera.Transform.Rotation = Angles.FromEuler(90f, 0f, 0f);
+        var topDown = battle.OrthogonalCamera.AddComponent<Camera>();
+        topDown.Orthographic = true;
+        topDown.OrthographicSize = 12f;
         battle.OrthogonalCameraButton = Panel("OrthogonalCameraButton");
         battle.PerspectiveCamera = Panel("PerspectiveCamera", true);
+        battle.PerspectiveCamera.Transform.Position = new Vector3(0f, 12f, -18f);
+        battle.PerspectiveCamera.Transform.LookAt(Vector3.Zero);
+        battle.PerspectiveCamera.AddComponent<Camera>();
         battle.PerspectiveCameraButton = Panel("PerspectiveCameraButton");
         battle.CameraControls = Child(ui, "CameraControls").AddComponent<CanvasGroup>();
         battle.FlagsPanel = Panel("FlagsPanel");

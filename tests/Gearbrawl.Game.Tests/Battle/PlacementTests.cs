@@ -60,7 +60,7 @@ public sealed class PlacementTests
     }
 
     [Fact]
-    public void A_press_and_a_hover_in_the_same_frame_remove_the_fighter_once()
+    public void A_press_on_an_occupied_cell_in_remove_mode_removes_its_fighter_once()
     {
         using var f = LevelsFixture();
         var levelTeam = f.LevelTeams[49];
@@ -68,26 +68,24 @@ public sealed class PlacementTests
         Assert.Equal(110, f.Battle.LevelCoin);
         f.Battle.RemoveSoldier();
 
-        f.CellsA[0].OnPointerPress();
-        f.CellsA[0].OnPointerOver();
-        f.Host.Frame();
+        f.Drag([f.CellsA[0], f.CellsA[0], f.CellsA[0]]);
 
         Assert.Equal(150, f.Battle.LevelCoin);
         Assert.Equal(0, GameManager.Instance.TroopNumber);
         Assert.Empty(levelTeam.Enemies);
-        Assert.DoesNotContain(f.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.DoesNotContain(f.Log.Entries, e => e.Level != LogLevel.Information);
         Assert.False(fighter.IsAlive());
         Assert.False(f.CellsA[0].CellTaken);
     }
 
     [Fact]
-    public void Dragging_across_five_cells_places_five_fighters_named_in_sequence_on_their_cells()
+    public void Dragging_the_pointer_across_five_cells_places_five_fighters_named_in_sequence_on_their_cells()
     {
         using var f = new BattleFixture();
         var cells = f.CellsA.Take(5).ToList();
 
-        foreach (var cell in cells) cell.OnPointerOver();
-        foreach (var cell in cells) cell.OnPointerOver();
+        f.Drag(cells.Concat(cells));
+        f.Host.Step(0.5f);
 
         Assert.Equal(5, GameManager.Instance.TroopNumber);
         for (var i = 0; i < 5; i++)
@@ -95,10 +93,28 @@ public sealed class PlacementTests
             var fighter = cells[i].CurrentFighter!;
             Assert.Equal("TeamA" + (i + 1), fighter.Name);
             Assert.Same(f.TeamA.Transform, fighter.Transform.Parent);
-            var cell = cells[i].Transform.Position;
-            Assert.Equal(new Vector3(cell.X, GridCell.PlacementHeight, cell.Z), fighter.Transform.Position);
             Assert.Same(f.TeamA.Troop[i], fighter.Transform);
+            var cell = cells[i].Transform.Position;
+            var standing = fighter.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(cell.X, cell.Z), new Vector2(standing.X, standing.Z)) < 0.2f, $"{fighter.Name} stands at {standing}");
         }
+        Assert.DoesNotContain(f.Log.Entries, e => e.Level != LogLevel.Information);
+    }
+
+    [Fact]
+    public void A_fighter_appears_at_the_placement_height_with_the_cells_rotation()
+    {
+        using var f = new BattleFixture();
+        f.Battle.SwitchTeam(1);
+        f.Host.Frame();
+        var cell = f.CellsB[3];
+
+        BattleFixture.Press(cell);
+
+        var fighter = cell.CurrentFighter!.Transform;
+        Assert.Equal(new Vector3(cell.Transform.Position.X, GridCell.PlacementHeight, cell.Transform.Position.Z), fighter.Position);
+        Assert.True(Quaternion.Dot(cell.Transform.Rotation, fighter.Rotation) > 0.9999f);
+        Assert.Equal("TeamB1", fighter.Name);
     }
 
     [Fact]

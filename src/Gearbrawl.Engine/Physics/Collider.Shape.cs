@@ -28,20 +28,27 @@ public abstract partial class Collider
     /// <summary>The bare shape at the given world scale, centred on its origin; none when it has no volume.</summary>
     private protected abstract RigidBodyShape? CreateShape(Vector3 scale);
 
-    /// <summary>The shape placed in the frame of a body at the given world pose.</summary>
-    internal RigidBodyShape? BuildShape(Vector3 bodyPosition, Quaternion bodyRotation)
+    /// <summary>The bare shape at the object's world scale; place it with <see cref="Locate"/>.</summary>
+    internal RigidBodyShape? CreateShape() => CreateShape(Vector3.Abs(Transform.LossyScale));
+
+    /// <summary>Where the shape's centre lies, and how it is turned, in the frame of a body at the given world pose.</summary>
+    internal void Locate(Vector3 bodyPosition, Quaternion bodyRotation, out Vector3 offset, out Quaternion turn)
     {
         var t = Transform;
-        var shape = CreateShape(Vector3.Abs(t.LossyScale));
-        if (shape is null) return null;
         var toBody = Quaternion.Inverse(bodyRotation);
-        JVector offset = Vector3.Transform(t.TransformPoint(Center) - bodyPosition, toBody);
-        var turn = Quaternion.Normalize(toBody * t.Rotation);
+        offset = Vector3.Transform(t.TransformPoint(Center) - bodyPosition, toBody);
+        turn = Quaternion.Normalize(toBody * t.Rotation);
+    }
+
+    /// <summary>A bare shape moved and turned within its body's frame.</summary>
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn)
+    {
         var turned = MathF.Abs(turn.W) < 1f - 1e-6f;
         if (!turned && offset.LengthSquared() < 1e-12f) return shape;
-        if (!turned) return new TransformedShape(shape, offset);
+        JVector translation = offset;
+        if (!turned) return new TransformedShape(shape, translation);
         var rotation = JMatrix.CreateFromQuaternion(turn);
-        return new TransformedShape(shape, offset, rotation);
+        return new TransformedShape(shape, translation, rotation);
     }
 
     /// <summary>Makes this collider a static body at its object's pose, following later moves of the object.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Gearbrawl.Engine;
@@ -11,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _teleports = [];
     private readonly List<Rigidbody> _pushes = [];
     private readonly List<Collider> _sceneryChanges = [];
+    private readonly List<(RigidBodyShape Shape, Vector3 Offset, Quaternion Turn)> _placed = [];
     private int _lastSequence;
     private int _deepestNesting;
 
@@ -84,7 +87,11 @@ public sealed partial class PhysicsWorld
         _pushes.Clear();
     }
 
-    /// <summary>Rebuilds a body's compound shape from the live colliders of its object and of descendants without a rigid body of their own.</summary>
+    /// <summary>
+    /// Rebuilds a body's compound shape from the live colliders of its object and of descendants
+    /// without a rigid body of their own. Jitter turns a body about its position, so the body sits at
+    /// the shapes' centre of mass and the object keeps its own origin beside it.
+    /// </summary>
     private void Reshape(Rigidbody rb)
     {
         rb.ReshapePending = false;
@@ -98,18 +105,30 @@ public sealed partial class PhysicsWorld
         colliders.Clear();
         Gather(rb.GameObject, colliders);
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
         var position = rb.Transform.Position;
         var rotation = rb.Transform.Rotation;
-        rb.ShapedScale = rb.Transform.LossyScale;
+        var volume = 0f;
+        var moment = Vector3.Zero;
+        _placed.Clear();
         foreach (var c in colliders)
         {
             c.AttachedBody?.MarkReshape();
             c.AttachedBody = rb;
             if (c.DetachScenery() is { } scenery) _world.Remove(scenery);
-            if (c.IsTrigger) continue;
-            var shape = c.BuildShape(position, rotation);
-            if (shape is not null) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.IsTrigger || c.CreateShape() is not { } shape) continue;
+            c.Locate(position, rotation, out var offset, out var turn);
+            shape.CalculateMassInertia(out _, out _, out var shapeVolume);
+            volume += shapeVolume;
+            moment += offset * shapeVolume;
+            _placed.Add((shape, offset, turn));
         }
+        var centre = volume > 0f ? moment / volume : Vector3.Zero;
+        foreach (var (shape, offset, turn) in _placed) body.AddShape(Collider.Place(shape, offset - centre, turn), MassInertiaUpdateMode.Preserve);
+        _placed.Clear();
+        rb.CenterOfMass = centre;
+        rb.ShapedScale = rb.Transform.LossyScale;
+        body.Position = position + Vector3.Transform(centre, rotation);
         rb.ApplyMass();
         rb.Nesting = rb.CountBodiesAbove();
         _deepestNesting = Math.Max(_deepestNesting, rb.Nesting);
@@ -145,12 +164,12 @@ public sealed partial class PhysicsWorld
         if (!c.Live || c.IsTrigger || c.AttachedBody is not null || OwningRigidbody(c) is not null) return;
         var position = c.Transform.Position;
         var rotation = c.Transform.Rotation;
-        var shape = c.BuildShape(position, rotation);
-        if (shape is null) return;
+        if (c.CreateShape() is not { } shape) return;
+        c.Locate(position, rotation, out var offset, out var turn);
         var body = _world.CreateRigidBody();
         body.Position = position;
         body.Orientation = rotation;
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.AddShape(Collider.Place(shape, offset, turn), MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         c.AttachScenery(body);
     }

@@ -63,7 +63,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 var body = rb.Body!;
                 if (rb.Nesting != nesting || !body.IsActive) continue;
                 rb.CapSpin();
-                rb.Transform.SetWorldPoseFromPhysics(body.Position, body.Orientation);
+                Quaternion orientation = body.Orientation;
+                rb.Transform.SetWorldPoseFromPhysics(rb.OriginOfBody(orientation), orientation);
             }
         }
     }

@@ -16,6 +16,8 @@ public sealed partial class Rigidbody
     [NotCopied] internal int Slot;
     /// <summary>How many ancestors carry a body; parents follow their bodies before their children.</summary>
     [NotCopied] internal int Nesting;
+    /// <summary>Where the body (the shapes' centre of mass) sits in the object's frame, unscaled.</summary>
+    [NotCopied] internal Vector3 CenterOfMass;
     /// <summary>The object's world scale when the shapes were last built.</summary>
     [NotCopied] internal Vector3 ShapedScale;
     [NotCopied] internal bool ReshapePending;
@@ -40,6 +42,7 @@ public sealed partial class Rigidbody
         Body = body;
         Sequence = sequence;
         body.Tag = this;
+        CenterOfMass = Vector3.Zero;
         body.Position = Transform.Position;
         body.Orientation = Transform.Rotation;
         body.AffectedByGravity = _useGravity;
@@ -91,11 +94,15 @@ public sealed partial class Rigidbody
     {
         TeleportPending = false;
         if (Body is null) return;
-        Body.Position = Transform.Position;
-        Body.Orientation = Transform.Rotation;
+        var rotation = Transform.Rotation;
+        Body.Position = Transform.Position + Vector3.Transform(CenterOfMass, rotation);
+        Body.Orientation = rotation;
         Nesting = CountBodiesAbove();
         if (Transform.LossyScale != ShapedScale) MarkReshape();
     }
+
+    /// <summary>The object's origin, from the body's pose.</summary>
+    internal Vector3 OriginOfBody(Quaternion orientation) => (Vector3)Body!.Position - Vector3.Transform(CenterOfMass, orientation);
 
     internal int CountBodiesAbove()
     {

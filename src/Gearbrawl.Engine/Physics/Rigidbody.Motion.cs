@@ -15,7 +15,7 @@ public sealed partial class Rigidbody
     /// <summary>World position of the body; setting it moves the object (the body jumps there before the next step).</summary>
     public Vector3 Position
     {
-        get => Body is null || TeleportPending ? Transform.Position : Body.Position;
+        get => Body is null || TeleportPending ? Transform.Position : OriginOfBody(Body.Orientation);
         set => Transform.Position = value;
     }
 

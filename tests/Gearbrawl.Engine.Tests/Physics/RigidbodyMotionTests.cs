@@ -57,6 +57,22 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void Body_turns_about_the_centre_of_its_shapes_not_the_object_origin()
+    {
+        var host = PhysicsScene.NewHost();
+        var rb = PhysicsScene.Box("wreck", Vector3.Zero, gravity: false);
+        var box = rb.GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0f, 1f, 0f);
+        host.Frame();
+
+        rb.AngularVelocity = new Vector3(MathF.PI, 0f, 0f);
+        host.Step(1f);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 1f, 0f), rb.Transform.TransformPoint(box.Center)) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 2f, 0f), rb.Position) < 0.01f, $"origin at {rb.Position}");
+    }
+
+    [Fact]
     public void Velocity_set_steers_the_body_and_reads_back()
     {
         var host = PhysicsScene.NewHost();

@@ -58,7 +58,8 @@ internal static class PlayCommand
         }
         catch (Exception e) when (game is not { GraphicsReady: true })
         {
-            Log.Error($"Cannot open a graphics device: {e.GetBaseException().Message}");
+            var cause = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
+            Log.Error($"Cannot open a graphics device ({cause}). Gearbrawl draws with OpenGL; without a GPU, Mesa's software renderer provides it.");
             return NoGraphics;
         }
         catch (Exception e)

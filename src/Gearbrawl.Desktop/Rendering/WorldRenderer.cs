@@ -39,7 +39,9 @@ internal sealed class WorldRenderer : IDisposable
         _textures = textures;
         _meshEffect = new BasicEffect(device);
         _meshEffect.EnableDefaultLighting();
-        _meshEffect.PreferPerPixelLighting = true;
+        // Lighting per vertex: low-poly shapes look the same, and the software renderer of machines
+        // without a GPU draws a crowd of robots in about half the time.
+        _meshEffect.PreferPerPixelLighting = false;
         _meshEffect.SpecularPower = 24f;
         // The default lights are placed for a right-handed camera looking down -Z; ours look down +Z.
         foreach (var light in new[] { _meshEffect.DirectionalLight0, _meshEffect.DirectionalLight1, _meshEffect.DirectionalLight2 })

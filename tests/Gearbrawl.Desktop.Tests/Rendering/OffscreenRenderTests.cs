@@ -1,0 +1,53 @@
+using StbImageSharp;
+
+namespace Gearbrawl.Desktop.Tests.Rendering;
+
+public class OffscreenRenderTests
+{
+    [OffscreenFact]
+    public void The_demo_scene_is_drawn_with_lit_shapes_and_text_when_there_is_no_display()
+    {
+        var run = OffscreenRun.Demo;
+        try
+        {
+            Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(run.PngPath), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            // A cleared or flat frame has a handful of colours; shading, edges and text give thousands.
+            Assert.True(DistinctColours(image, 0, 0, image.Width, image.Height) > 500, "the frame has too few colours to be a drawn scene");
+            // The lit floor fills the lower left corner with a gradient of greys.
+            Assert.True(DistinctColours(image, 0, 480, 300, 240) > 20, "the floor is not shaded");
+            // The white title is drawn top left.
+            Assert.True(BrightPixels(image, 30, 28, 260, 52) > 400, "the title text is missing");
+        }
+        finally
+        {
+            Directory.Delete(run.Folder, recursive: true);
+        }
+    }
+
+    private static int DistinctColours(ImageResult image, int x0, int y0, int width, int height)
+    {
+        var seen = new HashSet<int>();
+        for (var y = y0; y < y0 + height; y++)
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var i = (y * image.Width + x) * 3;
+                seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+            }
+        return seen.Count;
+    }
+
+    private static int BrightPixels(ImageResult image, int x0, int y0, int width, int height)
+    {
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var i = (y * image.Width + x) * 3;
+                if (image.Data[i] > 230 && image.Data[i + 1] > 230 && image.Data[i + 2] > 230) count++;
+            }
+        return count;
+    }
+}

@@ -13,7 +13,8 @@ public enum RigidbodyLocks { None = 0, RotationX = 1, RotationY = 2, RotationZ =
 /// A dynamic rigid body on its object; the object's colliders give its shape. Velocity and rotation
 /// moves are applied at the next physics step; force and torque added with <see cref="ForceMode.Force"/>
 /// act during one step (impulse = value × step). Angular speed is capped by <see cref="MaxAngularSpeed"/>.
-/// The body exists while the component is enabled and its object active; settings may be changed at any time.
+/// The body exists while the component is enabled and its object active (switched on again, it starts
+/// at rest); settings may be changed at any time. It turns about the centre of its colliders' shapes.
 /// </summary>
 public sealed partial class Rigidbody : Component
 {

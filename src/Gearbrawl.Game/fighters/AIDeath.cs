@@ -6,8 +6,8 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// A robot's death piece: a wreck model with its own rigid body on a child of the robot. It hides
 /// itself when the robot first starts; at the robot's death it is cut loose, flung upward with a spin
-/// while the robot is destroyed, and hidden three seconds later. The rigid body's angular-speed cap
-/// keeps the spin a tumble.
+/// while the robot is destroyed, and hidden three seconds later. Its spin is held to a tumble: a
+/// torque this large would otherwise whirl the wreck across the arena.
 /// </summary>
 public sealed class AIDeath : Component
 {
@@ -16,6 +16,9 @@ public sealed class AIDeath : Component
 
     /// <summary>Torque about the world X axis, acting during one physics step.</summary>
     public static readonly Vector3 SpinTorque = new(500f, 0f, 0f);
+
+    /// <summary>Fastest spin of a flung wreck, radians per second (the engine's default cap).</summary>
+    public const float MaxTumbleSpeed = 7f;
 
     /// <summary>Seconds the wreck stays shown after the death.</summary>
     public const float ShownSeconds = 3f;
@@ -41,6 +44,7 @@ public sealed class AIDeath : Component
         Transform.SetParent(null, true);
         Destroy(AIObject);
         var body = SceneLookup.Required(_rigidbody, $"The rigid body of the death piece '{Name}'");
+        body.MaxAngularSpeed = MathF.Min(body.MaxAngularSpeed, MaxTumbleSpeed);
         body.AddForce(LiftForce, ForceMode.Force);
         body.AddTorque(SpinTorque, ForceMode.Force);
         Invoke(nameof(RemoveObject), ShownSeconds);

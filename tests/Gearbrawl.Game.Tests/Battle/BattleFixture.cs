@@ -44,6 +44,8 @@ internal sealed class BattleFixture : IDisposable
     {
         Setup = setup ?? new BattleSetup();
         Host = new HeadlessHost();
+        // Together with the seed this makes every battle of a test replay exactly.
+        World.Current.Physics.Deterministic = true;
         Engine.Log.ToStandardError = false;
         _dataFolder = Path.Combine(Path.GetTempPath(), "gb-" + Guid.NewGuid());
         DataFolder.PersistentPath = _dataFolder;

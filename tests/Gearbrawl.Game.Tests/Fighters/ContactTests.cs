@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearbrawl.Engine;
 using Gearbrawl.Game.Tests.Battle;
 
@@ -116,6 +117,27 @@ public sealed class ContactTests
         Assert.Equal(AIBehaviour.States.isIdle, a[0].CurrentState);
         Assert.Equal(300f, a[1].Health);
         Assert.Equal(0, a[1].AttackersCount);
+    }
+
+    [Fact]
+    public void Bodies_that_stay_in_contact_deal_no_further_damage()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+        b[0].Transform.Position = a[0].Transform.Position + new Vector3(0f, 0f, 1.3f);
+        f.Host.Frame();
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            a[0]._rigidbody!.Velocity = new Vector3(0f, 0f, 1f);
+            b[0]._rigidbody!.Velocity = new Vector3(0f, 0f, -1f);
+            f.Host.Frame();
+        }
+
+        Assert.Equal(285f, a[0].Health);
+        Assert.Equal(285f, b[0].Health);
+        Assert.Same(b[0].GameObject, a[0].Target);
+        Assert.Same(a[0].GameObject, b[0].Target);
     }
 
     /// <summary>One contact start between two bodies: both contact steps run, first one's, then the other's.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearbrawl.Engine;
 using Gearbrawl.Game.Tests.Battle;
 
@@ -46,6 +47,41 @@ public sealed class DeathTests
         Assert.Equal(AIBehaviour.States.isSearching, killer.CurrentState);
         Assert.Empty(f.TeamA.Enemies);
         Assert.Empty(f.TeamB.Troop);
+    }
+
+    [Theory]
+    [InlineData(7f)]
+    [InlineData(1000f)]
+    public void The_wreck_is_flung_up_tumbles_and_comes_to_rest_in_the_arena_whatever_spin_its_body_allows(float authoredSpinCap)
+    {
+        using var f = new BattleFixture();
+        var (killer, victim) = KillerAndVictim(f, victimType: 1);
+        victim.Transform.Position = killer.Transform.Position + new Vector3(0f, 0f, 2f);
+        killer.GetComponent<AIFollowing>()!.InitializeAIFollow(victim.Transform);
+        var wreck = victim._aideath!;
+        var body = wreck._rigidbody!;
+        body.MaxAngularSpeed = authoredSpinCap;
+
+        Assert.True(f.Host.StepUntil(() => victim.isdead, 3f));
+        var deathSpot = wreck.Transform.Position;
+        var highest = deathSpot.Y;
+        var fastestSpin = 0f;
+        f.Host.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, wreck.Transform.Position.Y);
+            fastestSpin = MathF.Max(fastestSpin, body.AngularVelocity.Length());
+            return !wreck.GameObject.ActiveSelf;
+        }, 2.9f);
+
+        Assert.True(wreck.GameObject.ActiveSelf);
+        Assert.True(highest > deathSpot.Y + 0.5f, $"the wreck rose only to {highest}");
+        Assert.InRange(fastestSpin, 1f, AIDeath.MaxTumbleSpeed + 1e-3f);
+        var rest = wreck.Transform.Position;
+        Assert.True(body.Velocity.Length() < 0.1f, $"the wreck still moves at {body.Velocity}");
+        Assert.True(Vector2.Distance(new Vector2(rest.X, rest.Z), new Vector2(deathSpot.X, deathSpot.Z)) < 3f, $"the wreck came to rest at {rest}, from {deathSpot}");
+        Assert.InRange(rest.Y, 0f, 1f);
+        f.Host.Step(0.2f);
+        Assert.False(wreck.GameObject.ActiveSelf);
     }
 
     /// <summary>A team A brawler pursuing a team B fighter of the given type that one hit kills.</summary>

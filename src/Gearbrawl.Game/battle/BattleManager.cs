@@ -188,7 +188,7 @@ public sealed partial class BattleManager : Component
     public void ShowQualities()
     {
         var template = EditedTeam.FighterTypes[Game.SoldierIndex];
-        SelectedSoldier = Required(template.GetComponent<AIBehaviour>(), $"The fighter controller of '{template.Name}'");
+        SelectedSoldier = SceneLookup.Required(template.GetComponent<AIBehaviour>(), "The fighter controller", template);
         SelectedPlayerUpgrade = SaveData.Instance.saveeconomy[Game.SoldierIndex].UpgradeCount;
         var percentage = SelectedSoldier.UpgradeCalculation(SelectedPlayerUpgrade);
         var stats = SelectedSoldier.upgradables[0];

@@ -48,7 +48,7 @@ public sealed class GridCell : BattleBehaviour
         AIBehaviour? charged = null;
         if (game.CurrentMode == GameManager.BattleMode.Levels)
         {
-            charged = SceneLookup.Required(template.GetComponent<AIBehaviour>(), $"The fighter controller of '{template.Name}'");
+            charged = SceneLookup.Required(template.GetComponent<AIBehaviour>(), "The fighter controller", template);
             if (LevelsCoins < charged.Worth) return;
             battlemanager.DeductCoins(charged.Worth);
         }
@@ -61,7 +61,7 @@ public sealed class GridCell : BattleBehaviour
         game.TroopNumber += 1;
         fighter.Name = teamObject.Name + game.TroopNumber.ToString(CultureInfo.InvariantCulture);
         CellTaken = true;
-        SceneLookup.Required(team.OpponentTeamManager, $"The opponent manager of {team.TeamName}").EnemiesAdded(fighter.Transform);
+        SceneLookup.Required(team.OpponentTeamManager, "The opponent manager", team).EnemiesAdded(fighter.Transform);
     }
 
     public void RemoveTroop()
@@ -75,7 +75,7 @@ public sealed class GridCell : BattleBehaviour
             _aibehaviour = null;
         }
         var team = teammanagers[game.TeamIndex];
-        SceneLookup.Required(team.OpponentTeamManager, $"The opponent manager of {team.TeamName}").EnemyKilled(CurrentFighter.Transform);
+        SceneLookup.Required(team.OpponentTeamManager, "The opponent manager", team).EnemyKilled(CurrentFighter.Transform);
         Destroy(CurrentFighter);
         CurrentFighter = null;
         game.TroopNumber -= 1;

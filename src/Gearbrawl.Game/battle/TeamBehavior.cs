@@ -15,7 +15,7 @@ public abstract class TeamBehavior : Component
         get
         {
             if (!_teammanager.IsAlive()) _teammanager = GetComponentInParent<TeamManager>();
-            return SceneLookup.Required(_teammanager, $"The team manager of '{Name}'");
+            return SceneLookup.Required(_teammanager, "The team manager", this);
         }
     }
 

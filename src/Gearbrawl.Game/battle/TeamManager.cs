@@ -68,7 +68,7 @@ public sealed class TeamManager : Component
     public int EnemiesAdded(Transform _enemy)
     {
         Enemies.Add(_enemy);
-        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").GameObject.SendMessage(nameof(RefreshTroops));
+        SceneLookup.Required(OpponentTeamManager, "The opponent manager", this).GameObject.SendMessage(nameof(RefreshTroops));
         return Enemies.IndexOf(_enemy);
     }
 
@@ -79,10 +79,10 @@ public sealed class TeamManager : Component
             Log.Warning($"{Target.Name} could not be removed from the enemies of {TeamName}: it is not listed", this);
             return;
         }
-        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").GameObject.SendMessage(nameof(RefreshTroops));
+        SceneLookup.Required(OpponentTeamManager, "The opponent manager", this).GameObject.SendMessage(nameof(RefreshTroops));
     }
 
-    public void RefreshTroops() => Troop = SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").Enemies;
+    public void RefreshTroops() => Troop = SceneLookup.Required(OpponentTeamManager, "The opponent manager", this).Enemies;
 
     public void RequestNewTarget(Transform _soldier)
     {
@@ -107,7 +107,7 @@ public sealed class TeamManager : Component
             soldier = RequestQueue.Dequeue();
             if (!soldier.IsAlive()) continue;
 
-            attacker = SceneLookup.Required(soldier.GetComponent<AIBehaviour>(), $"The fighter controller of '{soldier.Name}'").DetectAttacker()?.Transform;
+            attacker = SceneLookup.Required(soldier.GetComponent<AIBehaviour>(), "The fighter controller", soldier).DetectAttacker()?.Transform;
             if (attacker.IsAlive())
             {
                 newtarget = attacker;
@@ -150,7 +150,7 @@ public sealed class TeamManager : Component
 
         foreach (var enemy in Enemies)
         {
-            targetaibehaviour = SceneLookup.Required(enemy.GetComponent<AIBehaviour>(), $"The fighter controller of '{enemy.Name}'");
+            targetaibehaviour = SceneLookup.Required(enemy.GetComponent<AIBehaviour>(), "The fighter controller", enemy);
             if (targetaibehaviour.AttackersCount <= enemyratio)
             {
                 target = enemy;
@@ -207,7 +207,7 @@ public sealed class TeamManager : Component
     /// <summary>Refills the enemy list, in place, with the opposing team object's children.</summary>
     public void GetEnemies()
     {
-        var opponent = SceneLookup.Required(OpponentManager, $"The opponent team object of {TeamName}");
+        var opponent = SceneLookup.Required(OpponentManager, "The opponent team object", this);
         Enemies.Clear();
         foreach (var child in opponent.Children) Enemies.Add(child);
     }
@@ -224,7 +224,7 @@ public sealed class TeamManager : Component
     {
         foreach (var fighter in Troop) Destroy(fighter.GameObject);
         Troop.Clear();
-        SceneLookup.Required(OpponentTeamManager, $"The opponent manager of {TeamName}").Enemies.Clear();
+        SceneLookup.Required(OpponentTeamManager, "The opponent manager", this).Enemies.Clear();
     }
 
     public void UpdateTeamStrategy(int currentstrategy, int prevstrategy)
@@ -240,5 +240,5 @@ public sealed class TeamManager : Component
     }
 
     private static AIFollowing Pursuit(Transform fighter)
-        => SceneLookup.Required(fighter.GetComponent<AIFollowing>(), $"The pursuit component of '{fighter.Name}'");
+        => SceneLookup.Required(fighter.GetComponent<AIFollowing>(), "The pursuit component", fighter);
 }

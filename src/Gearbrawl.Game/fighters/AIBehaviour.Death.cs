@@ -8,8 +8,8 @@ public sealed partial class AIBehaviour
     /// <summary>The victim has a death piece: its wreck is shown and flung while the robot goes. The killer's state stays as it was.</summary>
     public void DeathWithAnimation(GameObject other)
     {
-        var victim = SceneLookup.Required(TargetAI, $"The target controller of '{Name}'");
-        var wreck = SceneLookup.Required(victim._aideath, $"The death piece of '{victim.Name}'");
+        var victim = SceneLookup.Required(TargetAI, "The target controller", this);
+        var wreck = SceneLookup.Required(victim._aideath, "The death piece", victim);
         wreck.GameObject.SetActive(true);
         wreck.Death();
         KillReported(other);
@@ -26,5 +26,5 @@ public sealed partial class AIBehaviour
     }
 
     private void KillReported(GameObject victim)
-        => SceneLookup.Required(Manager, $"The team manager of '{Name}'").EnemyKilled(victim.Transform);
+        => SceneLookup.Required(Manager, "The team manager", this).EnemyKilled(victim.Transform);
 }

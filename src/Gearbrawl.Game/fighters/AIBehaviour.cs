@@ -73,7 +73,7 @@ public sealed partial class AIBehaviour : TeamBehavior
         InitializeAIBehaviour();
         AssignData();
         GetTeam();
-        SceneLookup.Required(AIAnimator, $"The animation controller of '{Name}'").SetFloat(AnimControl, 0f);
+        SceneLookup.Required(AIAnimator, "The animation controller", this).SetFloat(AnimControl, 0f);
         CurrentState = States.isIdle;
         Manager = GetComponentInParent<TeamManager>();
     }
@@ -208,7 +208,7 @@ public sealed partial class AIBehaviour : TeamBehavior
         TargetAI = Controller(Target);
         TargetAI.AttackersCount++;
         TargetAI.Attacker = GameObject;
-        SceneLookup.Required(AIAnimator, $"The animation controller of '{Name}'").SetFloat(AnimControl, 1f);
+        SceneLookup.Required(AIAnimator, "The animation controller", this).SetFloat(AnimControl, 1f);
     }
 
     public void CheckStates()
@@ -229,5 +229,5 @@ public sealed partial class AIBehaviour : TeamBehavior
     }
 
     private static AIBehaviour Controller(GameObject fighter)
-        => SceneLookup.Required(fighter.GetComponent<AIBehaviour>(), $"The fighter controller of '{fighter.Name}'");
+        => SceneLookup.Required(fighter.GetComponent<AIBehaviour>(), "The fighter controller", fighter);
 }

@@ -33,7 +33,7 @@ public sealed class AIDeath : Component
     {
         if (initialized) return;
         _rigidbody = GetComponent<Rigidbody>();
-        AIObject = SceneLookup.Required(GetComponentInParent<AIFight>(), $"The robot of the death piece '{Name}'").GameObject;
+        AIObject = SceneLookup.Required(GetComponentInParent<AIFight>(), "The robot", this).GameObject;
         initialized = true;
         GameObject.SetActive(false);
     }
@@ -43,7 +43,7 @@ public sealed class AIDeath : Component
     {
         Transform.SetParent(null, true);
         Destroy(AIObject);
-        var body = SceneLookup.Required(_rigidbody, $"The rigid body of the death piece '{Name}'");
+        var body = SceneLookup.Required(_rigidbody, "The rigid body", this);
         body.MaxAngularSpeed = MathF.Min(body.MaxAngularSpeed, MaxTumbleSpeed);
         body.AddForce(LiftForce, ForceMode.Force);
         body.AddTorque(SpinTorque, ForceMode.Force);

@@ -24,7 +24,7 @@ public sealed class AIFight : TeamBehavior
 
     protected override void OnContactStart(GameObject other)
     {
-        var me = SceneLookup.Required(_aibehaviour, $"The fighter controller of '{Name}'");
+        var me = SceneLookup.Required(_aibehaviour, "The fighter controller", this);
 
         var otherIsFighter = other.CompareTag("TeamATroop") || other.CompareTag("TeamBTroop");
         if (otherIsFighter && other.Tag != Tag && me.CurrentState != AIBehaviour.States.isFighting)
@@ -42,7 +42,7 @@ public sealed class AIFight : TeamBehavior
             LandHit(me, me.TargetAI);
         }
 
-        var victim = SceneLookup.Required(me.TargetAI, $"The fighter controller of '{other.Name}'");
+        var victim = SceneLookup.Required(me.TargetAI, "The fighter controller", other);
         if (victim.Health > 0f || victim.isdead) return;
         victim.isdead = true;
         if (victim._aideath.IsAlive()) me.DeathWithAnimation(other);
@@ -52,7 +52,7 @@ public sealed class AIFight : TeamBehavior
     private void LandHit(AIBehaviour me, AIBehaviour victim)
     {
         if (me.CurrentState != AIBehaviour.States.isFighting)
-            SceneLookup.Required(me.AIAnimator, $"The animation controller of '{Name}'").SetFloat(AIBehaviour.AnimControl, AttackingAnimation);
+            SceneLookup.Required(me.AIAnimator, "The animation controller", this).SetFloat(AIBehaviour.AnimControl, AttackingAnimation);
         hittingtime -= 1f;
         victim.Health -= me.Damage;
         if (me._particles.IsAlive())

@@ -76,11 +76,11 @@ public sealed class AIFollowing : TeamBehavior
         }
         else
         {
-            SceneLookup.Required(GetComponent<AISearching>(), $"The search component of '{Name}'").InitializeAISearching();
+            SceneLookup.Required(GetComponent<AISearching>(), "The search component", this).InitializeAISearching();
         }
     }
 
-    private AIBehaviour Fighter() => SceneLookup.Required(_aibehaviour, $"The fighter controller of '{Name}'");
+    private AIBehaviour Fighter() => SceneLookup.Required(_aibehaviour, "The fighter controller", this);
 
-    private Rigidbody Body() => SceneLookup.Required(Fighter()._rigidbody, $"The rigid body of '{Name}'");
+    private Rigidbody Body() => SceneLookup.Required(Fighter()._rigidbody, "The rigid body", this);
 }

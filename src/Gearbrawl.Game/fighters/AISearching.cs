@@ -19,9 +19,9 @@ public sealed class AISearching : TeamBehavior
     /// <summary>Marks the fighter as searching and, while it lives, queues its target request.</summary>
     public void InitializeAISearching()
     {
-        var fighter = SceneLookup.Required(_aibehaviour, $"The fighter controller of '{Name}'");
+        var fighter = SceneLookup.Required(_aibehaviour, "The fighter controller", this);
         fighter.CurrentState = AIBehaviour.States.isSearching;
         if (fighter.isdead || !GameObject.IsAlive()) return;
-        SceneLookup.Required(fighter.Manager, $"The team manager of '{Name}'").RequestNewTarget(Transform);
+        SceneLookup.Required(fighter.Manager, "The team manager", this).RequestNewTarget(Transform);
     }
 }

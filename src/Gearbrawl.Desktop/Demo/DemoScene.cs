@@ -26,6 +26,7 @@ public static class DemoScene
         BuildCamera();
         BuildFloor();
         BuildShapeRow();
+        BuildBanner();
         BuildCrates();
         BuildInterface();
     }
@@ -73,6 +74,33 @@ public static class DemoScene
             renderer.Shape = shape;
             renderer.Material = new Material(shape.ToString(), colour);
         }
+    }
+
+    /// <summary>A painted board behind the shapes: a texture made in code, white band on its left, orange over teal.</summary>
+    private static void BuildBanner()
+    {
+        const int width = 96;
+        const int height = 48;
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var colour = x < 16 ? (R: 240, G: 240, B: 235) : y < height / 2 ? (R: 240, G: 140, B: 40) : (R: 40, G: 160, B: 160);
+                var i = (y * width + x) * 4;
+                pixels[i] = (byte)colour.R;
+                pixels[i + 1] = (byte)colour.G;
+                pixels[i + 2] = (byte)colour.B;
+                pixels[i + 3] = 255;
+            }
+        }
+        var banner = new GameObject("Banner");
+        banner.Transform.Position = new Vector3(-8.5f, 0.8f, 8.5f);
+        banner.Transform.LocalScale = new Vector3(3.2f, 1.6f, 0.1f);
+        banner.AddComponent<MeshRenderer>().Material = new Material("Banner", Color.White)
+        {
+            MainTexture = Texture.FromPixels("Banner", width, height, pixels),
+        };
     }
 
     private static void BuildCrates()
@@ -160,7 +188,23 @@ public static class DemoScene
         var countText = count.AddComponent<Text>();
         countText.FontSize = 24f;
         countText.Alignment = TextAlignment.Left;
-        button.AddComponent<PressCounter>().Label = countText;
+        button.AddComponent<AudioSource>();
+        var counter = button.AddComponent<PressCounter>();
+        counter.Label = countText;
+        counter.Click = MakeClick();
+    }
+
+    /// <summary>A short bright tick that dies away, made in code.</summary>
+    private static AudioClip MakeClick()
+    {
+        const int rate = 22050;
+        var samples = new short[rate * 8 / 100];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            samples[i] = (short)(MathF.Sin(MathF.Tau * 660f * t) * MathF.Exp(-t * 45f) * 12000f);
+        }
+        return new AudioClip("Click", samples, rate);
     }
 
     /// <summary>A UI object under <paramref name="parent"/>, anchored at one point, its pivot at its top-left corner.</summary>

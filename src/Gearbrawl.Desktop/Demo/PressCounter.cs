@@ -2,10 +2,11 @@ using Gearbrawl.Engine;
 
 namespace Gearbrawl.Desktop.Demo;
 
-/// <summary>Counts the presses of the button on its object and shows the count in a text.</summary>
+/// <summary>Counts the presses of the button on its object, shows the count in a text and clicks.</summary>
 public sealed class PressCounter : Component
 {
     public Text? Label;
+    public AudioClip? Click;
     public int Presses;
 
     protected internal override void OnCreated()
@@ -18,6 +19,7 @@ public sealed class PressCounter : Component
     {
         Presses++;
         Show();
+        if (Click is not null) GetComponent<AudioSource>()?.PlayOneShot(Click);
     }
 
     private void Show()

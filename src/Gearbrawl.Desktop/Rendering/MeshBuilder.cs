@@ -40,7 +40,7 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    /// <summary>A flat face with one normal, its corners given in order around it.</summary>
+    /// <summary>A flat face with one normal, its corners given as the picture's bottom left, bottom right, top right and top left.</summary>
     public void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
         var i = Add(a, normal, new Vector2(0, 1));

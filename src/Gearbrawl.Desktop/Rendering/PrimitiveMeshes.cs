@@ -13,6 +13,10 @@ internal static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 12;
 
+    /// <summary>
+    /// A box whose every face shows its texture the right way round from outside: upright on the
+    /// sides, and on the top and bottom with +Z at the picture's top.
+    /// </summary>
     public static MeshData Box()
     {
         var b = new MeshBuilder();
@@ -21,10 +25,11 @@ internal static class PrimitiveMeshes
             for (var sign = -1; sign <= 1; sign += 2)
             {
                 var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3) * 0.5f;
-                var v = Axis((axis + 2) % 3) * 0.5f;
+                var up = (axis == 1 ? Vector3.UnitZ : Vector3.UnitY) * 0.5f;
+                // Seen from outside, looking along −n, the picture's right (left-handed frame).
+                var right = Vector3.Cross(up, -n);
                 var c = n * 0.5f;
-                b.FlatQuad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+                b.FlatQuad(c - right - up, c + right - up, c + right + up, c - right + up, n);
             }
         }
         return b.Build();

@@ -16,8 +16,8 @@ public class OffscreenRenderTests
 
             // A cleared or flat frame has a handful of colours; shading, edges and text give thousands.
             Assert.True(DistinctColours(image, 0, 0, image.Width, image.Height) > 500, "the frame has too few colours to be a drawn scene");
-            // The lit floor fills the lower left corner with a gradient of greys.
-            Assert.True(DistinctColours(image, 0, 480, 300, 240) > 20, "the floor is not shaded");
+            // Lit crates and round shapes in the middle of the view: many shades, not a few flat colours.
+            Assert.True(DistinctColours(image, 380, 180, 620, 320) > 200, "the shapes are not shaded");
             // The white title is drawn top left.
             Assert.True(BrightPixels(image, 30, 28, 260, 52) > 400, "the title text is missing");
         }

@@ -4,7 +4,10 @@ using Gearbrawl.Engine;
 
 namespace Gearbrawl.Desktop;
 
-/// <summary>Starts the game in its window (or draws screenshot frames offscreen) from the command-line options.</summary>
+/// <summary>
+/// Starts the game in its window (or draws screenshot frames offscreen) from the command-line
+/// options, in one of the scenes registered before.
+/// </summary>
 internal static class PlayCommand
 {
     /// <summary>Exit status for a wrong or malformed option.</summary>
@@ -25,7 +28,6 @@ internal static class PlayCommand
             return 0;
         }
 
-        RegisterScenes();
         var scene = options.Scene ?? (SceneManager.IsRegistered(FirstGameScene) ? FirstGameScene : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene)) return Refuse($"There is no scene called '{scene}'.");
 
@@ -39,12 +41,6 @@ internal static class PlayCommand
         {
             Log.CloseFile();
         }
-    }
-
-    /// <summary>Every scene the executable can start in; the game's own scenes join here.</summary>
-    private static void RegisterScenes()
-    {
-        DemoScene.Register();
     }
 
     private static int RunGame(LaunchOptions options, string scene)

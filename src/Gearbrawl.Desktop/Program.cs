@@ -1,10 +1,21 @@
 using Gearbrawl.Desktop;
+using Gearbrawl.Desktop.Demo;
 
 /// <summary>
 /// The Gearbrawl executable. A verb in the first argument picks a command other than playing (each
-/// verb is one line here); without one, the arguments are the game's options.
+/// verb is one line in <see cref="Main"/>); without one, the arguments are the game's options.
 /// </summary>
 internal static class Program
 {
-    public static int Main(string[] args) => PlayCommand.Run(args);
+    public static int Main(string[] args)
+    {
+        RegisterScenes();
+        return PlayCommand.Run(args);
+    }
+
+    /// <summary>Every scene the executable can start in; the game's own scenes join here.</summary>
+    private static void RegisterScenes()
+    {
+        DemoScene.Register();
+    }
 }

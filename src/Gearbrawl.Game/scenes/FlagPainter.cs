@@ -4,15 +4,25 @@ using Gearbrawl.Game.Content;
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// Paints a flag's layers into a texture, three by three samples a pixel so that diagonals, stars
+/// Paints a flag's layers into a texture, two by two samples a pixel so that diagonals, stars
 /// and gears come out smooth. Layers are opaque and painted in order; the flag is 3 : 2.
 /// </summary>
 public static class FlagPainter
 {
     public const int Width = 192;
     public const int Height = 128;
-    private const int Samples = 3;
+    private const int Samples = 2;
     private const float Aspect = Width / (float)Height;
+    private static readonly float Diagonal = MathF.Sqrt(1f + Aspect * Aspect);
+
+    private static readonly Dictionary<FlagDesign, Sprite> Painted = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The flag as a sprite, painted the first time it is asked for and shared from then on.</summary>
+    public static Sprite SpriteOf(FlagDesign flag)
+    {
+        if (!Painted.TryGetValue(flag, out var sprite)) Painted[flag] = sprite = new Sprite(flag.Name, Paint(flag));
+        return sprite;
+    }
 
     public static Texture Paint(FlagDesign flag)
     {
@@ -46,20 +56,24 @@ public static class FlagPainter
         return Texture.FromPixels("Flag " + flag.Name, Width, Height, pixels);
     }
 
-    private readonly record struct Layer(FlagLayer Design, Color Colour, Color[] Colours);
+    private enum Kind { Fill, Stripes, Cross, Saltire, Border, Triangle, Circle, Star, Gear }
+
+    private readonly record struct Layer(FlagLayer Design, Kind Shape, Color Colour, Color[] Colours, (float X, float Y)[] Corners);
 
     private static Layer Prepare(FlagLayer design) => new(
         design,
+        Enum.Parse<Kind>(design.Shape),
         design.Colour is { } c ? Color.FromHex(c) : Color.White,
-        design.Colours?.Select(Color.FromHex).ToArray() ?? []);
+        design.Colours?.Select(Color.FromHex).ToArray() ?? [],
+        design.Shape == "Star" ? StarCorners(design.Size, design.Points) : []);
 
     private static Color ColourAt(Layer[] layers, float u, float v)
     {
         var colour = Color.White;
         foreach (var layer in layers)
         {
-            if (layer.Design.Shape == "Stripes") colour = Stripe(layer, u, v);
-            else if (Covers(layer.Design, u, v)) colour = layer.Colour;
+            if (layer.Shape == Kind.Stripes) colour = Stripe(layer, u, v);
+            else if (Covers(layer, u, v)) colour = layer.Colour;
         }
         return colour;
     }
@@ -77,48 +91,52 @@ public static class FlagPainter
     }
 
     /// <summary>Whether the layer's shape covers the point (u across, v down, both 0 to 1).</summary>
-    private static bool Covers(FlagLayer l, float u, float v)
+    private static bool Covers(Layer layer, float u, float v)
     {
+        var l = layer.Design;
         // Shapes are measured in flag heights, so circles and stars stay round.
         var px = u * Aspect;
         var dx = px - l.X * Aspect;
         var dy = v - l.Y;
         var half = l.Width / 2f;
-        return l.Shape switch
+        return layer.Shape switch
         {
-            "Fill" => true,
-            "Cross" => MathF.Abs(dx) <= half || MathF.Abs(dy) <= half,
-            "Saltire" => MathF.Abs(px - v * Aspect) / MathF.Sqrt(1f + Aspect * Aspect) <= half
-                         || MathF.Abs(px - (1f - v) * Aspect) / MathF.Sqrt(1f + Aspect * Aspect) <= half,
-            "Border" => px < l.Width || px > Aspect - l.Width || v < l.Width || v > 1f - l.Width,
-            "Triangle" => px <= l.Width * Aspect * (1f - MathF.Abs(v - 0.5f) * 2f),
-            "Circle" => dx * dx + dy * dy <= l.Size * l.Size,
-            "Star" => InStar(dx, dy, l.Size, l.Points),
-            "Gear" => InGear(dx, dy, l.Size, l.Points),
+            Kind.Fill => true,
+            Kind.Cross => MathF.Abs(dx) <= half || MathF.Abs(dy) <= half,
+            Kind.Saltire => MathF.Abs(px - v * Aspect) / Diagonal <= half || MathF.Abs(px - (1f - v) * Aspect) / Diagonal <= half,
+            Kind.Border => px < l.Width || px > Aspect - l.Width || v < l.Width || v > 1f - l.Width,
+            Kind.Triangle => px <= l.Width * Aspect * (1f - MathF.Abs(v - 0.5f) * 2f),
+            Kind.Circle => dx * dx + dy * dy <= l.Size * l.Size,
+            Kind.Star => dx * dx + dy * dy <= l.Size * l.Size && InPolygon(layer.Corners, dx, dy),
+            Kind.Gear => dx * dx + dy * dy <= l.Size * l.Size && InGear(dx, dy, l.Size, l.Points),
             _ => false,
         };
     }
 
-    private static bool InStar(float x, float y, float radius, int points)
+    private static bool InPolygon((float X, float Y)[] corners, float x, float y)
     {
-        var inner = radius * (points == 5 ? 0.382f : 0.5f);
-        var corners = points * 2;
         var inside = false;
-        for (int i = 0, j = corners - 1; i < corners; j = i++)
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
         {
-            var (xi, yi) = StarCorner(i, points, radius, inner);
-            var (xj, yj) = StarCorner(j, points, radius, inner);
+            var (xi, yi) = corners[i];
+            var (xj, yj) = corners[j];
             if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
         }
         return inside;
     }
 
-    // Corner i of a star pointing up (y grows downward on the flag).
-    private static (float X, float Y) StarCorner(int i, int points, float outer, float inner)
+    // The corners of a star pointing up (y grows downward on the flag), tips and notches in turn.
+    private static (float X, float Y)[] StarCorners(float outer, int points)
     {
-        var angle = -MathF.PI / 2f + i * MathF.PI / points;
-        var r = i % 2 == 0 ? outer : inner;
-        return (r * MathF.Cos(angle), r * MathF.Sin(angle));
+        var inner = outer * (points == 5 ? 0.382f : 0.5f);
+        var corners = new (float X, float Y)[points * 2];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = -MathF.PI / 2f + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            corners[i] = (r * MathF.Cos(angle), r * MathF.Sin(angle));
+        }
+        return corners;
     }
 
     private static bool InGear(float x, float y, float radius, int teeth)

@@ -3,6 +3,9 @@ using Gearbrawl.Game.Tests.Framework;
 
 namespace Gearbrawl.Game.Tests.Menus;
 
+// The tests' own Scenes folder would hide the game's scene names.
+using Scenes = Gearbrawl.Game.Scenes;
+
 /// <summary>
 /// A small main menu on the headless host: a menu controller, its panels and play elements, and one
 /// robot template and one workshop card per robot. Every robot has base health 200, speed 4 and

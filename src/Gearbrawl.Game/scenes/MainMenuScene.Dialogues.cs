@@ -1,0 +1,121 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+public sealed partial class MainMenuScene
+{
+    private string HelpText =>
+        "<color=#f5a623>Sandbox</color>  Set up both teams for free and see who wins.\n\n" +
+        "<color=#f5a623>Levels</color>  Beat the level's team with the coins it gives you. A win pays fuel and opens the next level.\n\n" +
+        "<color=#f5a623>Build</color>  Pick a robot type, a flag and a formation, then click the cells on your half of the grid. Drag to fill a row.\n\n" +
+        "<color=#f5a623>Fight</color>  Start the battle: every robot picks a target and fights on its own until one team is left.\n\n" +
+        $"<color=#f5a623>Upgrade</color>  Spend fuel in the workshop. Each robot type has three levels: {BonusText()} health, speed and damage in levels mode. Sandbox robots always fight at level\u00a0{AIBehaviour.SandBoxUpgrade}.\n\n" +
+        "<color=#f5a623>Camera</color>  WASD or the arrow keys, or drag with the mouse.  Esc goes back.";
+
+    private static readonly int[] FuelPacks = [100, 500, 1500];
+
+    private GameObject? _fuelPacks;
+    private GameObject? _extras;
+    private GameObject? _resetConfirm;
+
+    private void BuildDialogues()
+    {
+        _menu.NotEnoughFuel = BuildNotEnoughFuel();
+        _fuelPacks = BuildFuelPacks();
+        _extras = BuildExtras();
+        _resetConfirm = BuildResetConfirm();
+        _menu.HelpScreen = BuildHelp();
+        _menu.ExitDialogue = BuildExit();
+        foreach (var dialogue in new[] { _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm }) dialogue.SetActive(false);
+    }
+
+    private GameObject BuildNotEnoughFuel()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "NotEnoughFuel", 560f, 300f, "NOT ENOUGH FUEL");
+        MenuUi.Label(box, "Text", 48f, 84f, 464f, 100f, "This upgrade costs more fuel than you have. Win levels to earn fuel, or pick up a free fuel pack.", 22f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Button(box, "GetFuelButton", 48f, 212f, 220f, 56f, "⚡ GET FUEL", MenuUi.Accent, () =>
+        {
+            dialogue.SetActive(false);
+            Show(_fuelPacks);
+        });
+        MenuUi.Button(box, "OkButton", 292f, 212f, 220f, 56f, "OK", MenuUi.Quiet, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    private GameObject BuildFuelPacks()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "FuelPacks", 720f, 400f, "FUEL PACKS");
+        for (var i = 0; i < FuelPacks.Length; i++)
+        {
+            var amount = FuelPacks[i];
+            var pack = MenuUi.Box(box, "Pack" + amount, 48f + i * 216f, 90f, 192f, 200f, MenuUi.PanelLight, 14f);
+            MenuUi.Label(pack, "Icon", 0f, 14f, 192f, 52f, "⚡", 46f, MenuUi.Accent, TextAlignment.Center, bold: true);
+            MenuUi.Label(pack, "Amount", 0f, 70f, 192f, 44f, "+" + amount, 38f, MenuUi.Ink, TextAlignment.Center, bold: true);
+            MenuUi.Label(pack, "Unit", 0f, 112f, 192f, 24f, "FUEL", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
+            MenuUi.Button(pack, "GetButton", 20f, 144f, 152f, 42f, "GET", MenuUi.Accent, () => _menu.PurchaseFuel(amount), 20f);
+        }
+        MenuUi.Label(box, "Note", 48f, 300f, 624f, 26f, "Fuel packs are free: this edition sells nothing.", 18f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Button(box, "CloseButton", 260f, 332f, 200f, 50f, "DONE", MenuUi.Quiet, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    private GameObject BuildExtras()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "Extras", 640f, 460f, "EXTRAS");
+        var status = MenuUi.Label(box, "Status", 40f, 334f, 560f, 28f, "", 19f, MenuUi.Cyan, TextAlignment.Center);
+        ExtraRow(box, 0, "UnlockAllLevels", "Unlock all levels", "Open all 50 levels at once.", "UNLOCK", MenuUi.Accent, () =>
+        {
+            _menu.unlockAllLevels();
+            status.Value = "All 50 levels are open.";
+        });
+        ExtraRow(box, 1, "RemoveAds", "Remove ads", "No more house ads between battles.", "REMOVE", MenuUi.Accent, () =>
+        {
+            _menu.RemoveAds();
+            status.Value = "Ads are removed.";
+        });
+        ExtraRow(box, 2, "ResetProgress", "Reset progress", "Delete levels, fuel and upgrades.", "RESET", MenuUi.Danger, () => Show(_resetConfirm));
+        MenuUi.Button(box, "CloseButton", 220f, 380f, 200f, 52f, "CLOSE", MenuUi.Quiet, () =>
+        {
+            status.Value = "";
+            dialogue.SetActive(false);
+        });
+        return dialogue;
+    }
+
+    private static void ExtraRow(GameObject box, int row, string name, string title, string detail, string caption, Color colour, Action onPress)
+    {
+        var y = 92f + row * 78f;
+        var line = MenuUi.Box(box, name, 40f, y, 560f, 66f, MenuUi.PanelLight, 12f);
+        MenuUi.Label(line, "Title", 18f, 8f, 360f, 28f, title, 22f, MenuUi.Ink, bold: true);
+        MenuUi.Label(line, "Detail", 18f, 36f, 360f, 22f, detail, 17f, MenuUi.Muted);
+        MenuUi.Button(line, "Button", 410f, 11f, 136f, 44f, caption, colour, onPress, 19f);
+    }
+
+    private GameObject BuildResetConfirm()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "ResetConfirm", 580f, 320f, "RESET ALL PROGRESS?");
+        MenuUi.Label(box, "Text", 48f, 86f, 484f, 110f, "Your unlocked levels, fuel, formations and robot upgrades will be deleted. This cannot be undone.", 22f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Button(box, "ResetButton", 48f, 226f, 230f, 58f, "RESET", MenuUi.Danger, _menu.ResetSaveData);
+        MenuUi.Button(box, "CancelButton", 302f, 226f, 230f, 58f, "CANCEL", MenuUi.Quiet, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    private GameObject BuildHelp()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "HelpScreen", 880f, 640f, "HOW TO PLAY");
+        MenuUi.Label(box, "Text", 56f, 84f, 768f, 460f, HelpText, 20f, MenuUi.Ink);
+        MenuUi.Button(box, "CloseButton", 340f, 562f, 200f, 54f, "GOT IT", MenuUi.Accent, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    private GameObject BuildExit()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "ExitDialogue", 520f, 260f, "QUIT GEARBRAWL?");
+        MenuUi.Label(box, "Text", 40f, 84f, 440f, 50f, "Your progress is saved.", 22f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Button(box, "QuitButton", 40f, 168f, 210f, 58f, "QUIT", MenuUi.Danger, _menu.Exit);
+        MenuUi.Button(box, "StayButton", 270f, 168f, 210f, 58f, "STAY", MenuUi.Quiet, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    private static void Show(GameObject? dialogue) => SceneLookup.Required(dialogue, "A menu dialogue").SetActive(true);
+}

@@ -1,0 +1,23 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// Registers the scenes that open the game: the splash and the main menu, and the main menu opened at
+/// its workshop under <see cref="Workshop"/> (for screenshots and for trying upgrades straight away;
+/// no scene loads it).
+/// </summary>
+public static class MenuScenes
+{
+    public const string Workshop = "Workshop";
+
+    /// <summary>Build index of <see cref="Workshop"/>, clear of the indices of <see cref="Scenes"/>.</summary>
+    public const int WorkshopIndex = 10;
+
+    public static void Register()
+    {
+        SceneManager.Register(nameof(Scenes.SplashScreen), (int)Scenes.SplashScreen, SplashScene.Build);
+        SceneManager.Register(nameof(Scenes.MainMenu), (int)Scenes.MainMenu, MainMenuScene.Build);
+        SceneManager.Register(Workshop, WorkshopIndex, MainMenuScene.BuildAtWorkshop);
+    }
+}

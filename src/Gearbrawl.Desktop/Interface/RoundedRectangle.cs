@@ -5,18 +5,17 @@ namespace Gearbrawl.Desktop.Interface;
 
 /// <summary>
 /// Draws filled rectangles, with or without rounded corners, through SpriteBatch: the corners come
-/// from the quarters of a smooth disc made once in code, the rest from a white pixel.
+/// from the quarters of a smooth disc made once in code, the rest from the disc's solid middle, so
+/// that panels and bars share one texture and SpriteBatch need not break its batch between them.
 /// </summary>
 internal sealed class RoundedRectangle : IDisposable
 {
     private const int DiscSize = 128;
-    private readonly Texture2D _pixel;
+    private static readonly Rectangle Solid = new(DiscSize / 2 - 1, DiscSize / 2 - 1, 2, 2);
     private readonly Texture2D _disc;
 
     public RoundedRectangle(GraphicsDevice device)
     {
-        _pixel = new Texture2D(device, 1, 1);
-        _pixel.SetData([Color.White]);
         _disc = new Texture2D(device, DiscSize, DiscSize);
         var pixels = new Color[DiscSize * DiscSize];
         var r = DiscSize / 2f;
@@ -32,12 +31,10 @@ internal sealed class RoundedRectangle : IDisposable
         _disc.SetData(pixels);
     }
 
-    public Texture2D Pixel => _pixel;
-
     public void Fill(SpriteBatch batch, Vector2 position, Vector2 size, Color colour)
     {
         if (size.X <= 0f || size.Y <= 0f) return;
-        batch.Draw(_pixel, position, null, colour, 0f, Vector2.Zero, size, SpriteEffects.None, 0f);
+        batch.Draw(_disc, position, Solid, colour, 0f, Vector2.Zero, size / Solid.Width, SpriteEffects.None, 0f);
     }
 
     /// <summary>A rectangle whose corners are rounded by <paramref name="radius"/> pixels (capped at half the shorter side).</summary>
@@ -64,7 +61,6 @@ internal sealed class RoundedRectangle : IDisposable
 
     public void Dispose()
     {
-        _pixel.Dispose();
         _disc.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game;
@@ -7,15 +8,20 @@ public sealed partial class MainMenuScene
     private const float ColumnX = 64f;
     private const float ColumnWidth = 440f;
 
-    /// <summary>Where the shown robot's name plate sits: under the turntable.</summary>
-    private const float PlateX = 840f;
-    private const float PlateWidth = 420f;
+    /// <summary>The shown robot's name plate sits under the turntable, this far from the right edge.</summary>
+    private const float PlateMargin = 20f;
+    private const float PlateWidth = 380f;
 
     private GameObject BuildHome()
     {
         var home = MenuUi.Stretched(_canvas, "Home");
-        // A dark column keeps the home screen's text readable over the stage.
-        MenuUi.Box(home, "Column", 0f, 0f, 580f, 720f, new Color(0.03f, 0.05f, 0.08f, 0.86f), 0f);
+        // A dark column down the left edge keeps the home screen's text readable over the stage.
+        var column = MenuUi.Stretched(home, "Column");
+        var columnRect = column.GetComponent<UIRect>()!;
+        columnRect.AnchorMax = new Vector2(0f, 1f);
+        columnRect.Pivot = new Vector2(0f, 0.5f);
+        columnRect.Size = new Vector2(580f, 0f);
+        MenuUi.Fill(column, new Color(0.03f, 0.05f, 0.08f, 0.86f));
 
         MenuUi.Label(home, "Kicker", ColumnX, 116f, ColumnWidth, 28f, "ROBOT BATTLE ARENA", 22f, MenuUi.Accent, bold: true);
         MenuUi.Label(home, "Headline", ColumnX, 148f, 500f, 62f, "Build a team.", 54f, MenuUi.Ink, bold: true);
@@ -39,26 +45,29 @@ public sealed partial class MainMenuScene
         MenuUi.Button(home, "MoreGamesButton", ColumnX + 152f, 648f, 136f, 38f, "More games", MenuUi.PanelLight, _menu.MoreGames, 17f);
         MenuUi.Button(home, "PrivacyButton", ColumnX + 304f, 648f, 136f, 38f, "Privacy policy", MenuUi.PanelLight, _menu.PrivacyPolicy, 17f);
 
-        var plate = MenuUi.Element(_canvas, "NamePlate", PlateX, 596f, PlateWidth, 90f);
+        var plate = MenuUi.Pinned(_canvas, "NamePlate", Vector2.One, PlateWidth, 90f, -PlateMargin, -34f);
         _turntable.NameText = MenuUi.Label(plate, "Name", 0f, 0f, PlateWidth, 40f, "", 34f, MenuUi.Ink, TextAlignment.Center, bold: true);
         _turntable.NameText.Outline = true;
         _turntable.RoleText = MenuUi.Label(plate, "Role", 0f, 44f, PlateWidth, 28f, "", 20f, MenuUi.Muted, TextAlignment.Center);
-        MenuUi.Label(_canvas, "Version", 1080f, 692f, 184f, 22f, "v" + AppServices.Version, 15f, MenuUi.Quiet, TextAlignment.Right);
+        var version = MenuUi.Pinned(_canvas, "Version", Vector2.One, 184f, 22f, -16f, -6f);
+        MenuUi.Write(version, "v" + AppServices.Version, 15f, MenuUi.Quiet, TextAlignment.Right);
         return home;
     }
 
     private void BuildTopBar()
     {
-        var bar = MenuUi.Element(_canvas, "TopBar", 0f, 0f, 1280f, 88f);
+        var bar = MenuUi.Stretched(_canvas, "TopBar");
         var logo = MenuUi.Element(bar, "Logo", 24f, 14f, 60f, 60f);
         MenuUi.Fill(logo, Color.White).Sprite = GearLogo.Sprite;
         MenuUi.Label(bar, "Title", 96f, 22f, 360f, 46f, "GEARBRAWL", 40f, MenuUi.Ink, bold: true);
 
-        var fuel = MenuUi.Box(bar, "Fuel", 904f, 20f, 236f, 50f, MenuUi.Panel, 25f);
+        var fuel = MenuUi.Pinned(bar, "Fuel", Vector2.UnitX, 236f, 50f, -140f, 20f);
+        MenuUi.Fill(fuel, MenuUi.Panel, 25f);
         MenuUi.Label(fuel, "Icon", 14f, 6f, 30f, 38f, "⚡", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
         _menu.FuelText = MenuUi.Label(fuel, "FuelText", 48f, 8f, 128f, 34f, "0", 28f, MenuUi.Ink, bold: true);
         MenuUi.Button(fuel, "GetFuelButton", 184f, 5f, 46f, 40f, "+", MenuUi.Accent, () => Show(_fuelPacks), 30f);
 
-        MenuUi.Button(bar, "QuitButton", 1156f, 20f, 100f, 50f, "QUIT", MenuUi.Quiet, () => Show(_menu.ExitDialogue), 20f);
+        var quit = MenuUi.Pinned(bar, "QuitButton", Vector2.UnitX, 100f, 50f, -24f, 20f);
+        MenuUi.Dress(quit, "QUIT", MenuUi.Quiet, () => Show(_menu.ExitDialogue), 20f);
     }
 }

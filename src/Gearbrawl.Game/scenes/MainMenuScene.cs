@@ -75,6 +75,10 @@ public sealed partial class MainMenuScene
             stud.Material!.Emissive = 0.5f;
         }
         _turntable.Stand = stand.Transform;
+        var framing = cameraObject.AddComponent<StandFraming>();
+        framing.Stand = stand.Transform;
+        framing.Canvas = _canvas.GetComponent<Canvas>();
+        framing.FromRightEdge = PlateMargin + PlateWidth / 2f;
     }
 
     private void BuildTemplates()

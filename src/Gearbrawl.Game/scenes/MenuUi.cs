@@ -25,6 +25,7 @@ internal static class MenuUi
     {
         var go = new GameObject(name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
+        go.AddComponent<FitCanvas>();
         return go;
     }
 

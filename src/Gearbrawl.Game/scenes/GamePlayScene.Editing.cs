@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Content;
+
+namespace Gearbrawl.Game;
+
+public sealed partial class GamePlayScene
+{
+    private const float Margin = 12f;
+    private const float PanelWidth = 284f;
+    private const float PanelTop = 72f;
+    private const float PanelHeight = 720f - PanelTop - Margin;
+    private const float Inner = PanelWidth - 28f;
+    private const float StickSize = 176f;
+
+    private static readonly Color Selected = MenuUi.Cyan;
+    private static readonly Color Unselected = MenuUi.Quiet;
+
+    private GameObject _canvas = null!;
+    private Text _modeLabel = null!;
+    private Text _hint = null!;
+    private GameObject _levelBox = null!;
+    private GameObject _teamSwitch = null!;
+
+    private void BuildCanvas()
+    {
+        _canvas = MenuUi.Canvas("Canvas");
+        BuildTopBar();
+        var left = BuildTeamPanel();
+        var right = BuildRobotPanel();
+        BuildCameraControls();
+        _battle.UIElements = [left, right, _hint.GameObject];
+        BuildPanels();
+    }
+
+    private void BuildTopBar()
+    {
+        MenuUi.Button(_canvas, "PauseButton", Margin, Margin, 56f, 48f, "II", MenuUi.PanelLight, Press(() =>
+        {
+            _battle.GamePause();
+            _controller.PauseGame();
+        }), 24f);
+        _hint = MenuUi.Label(_canvas, "Hint", 320f, 14f, 640f, 32f, "", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        _hint.Outline = true;
+
+        var toPerspective = MenuUi.Button(_canvas, "PerspectiveCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "3D VIEW", MenuUi.PanelLight,
+            Press(_battle.ShiftToPerspective), 20f);
+        var toTop = MenuUi.Button(_canvas, "OrthogonalCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "TOP VIEW", MenuUi.PanelLight,
+            Press(_battle.ShiftToOrthogonal), 20f);
+        toTop.GameObject.SetActive(false);
+        _battle.PerspectiveCameraButton = toPerspective.GameObject;
+        _battle.OrthogonalCameraButton = toTop.GameObject;
+    }
+
+    /// <summary>The left panel: the mode, the level and its coins or the team being edited, the formation, the flags.</summary>
+    private GameObject BuildTeamPanel()
+    {
+        var panel = MenuUi.Box(_canvas, "TeamPanel", Margin, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
+        _modeLabel = MenuUi.Label(panel, "Mode", 14f, 12f, Inner, 34f, "", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
+
+        _levelBox = MenuUi.Element(panel, "LevelBox", 14f, 56f, Inner, 116f);
+        _battle.PrevLevelButton = MenuUi.Button(_levelBox, "PrevLevelButton", 0f, 0f, 52f, 52f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(-1)), 24f);
+        _battle.LevelNumberText = MenuUi.Label(_levelBox, "LevelNumberText", 56f, 8f, Inner - 172f, 36f, "Level:1", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        _battle.NextLevelButton = MenuUi.Button(_levelBox, "NextLevelButton", Inner - 112f, 0f, 52f, 52f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(1)), 24f);
+        MenuUi.Button(_levelBox, "LastLevelButton", Inner - 56f, 0f, 56f, 52f, "MAX", MenuUi.Quiet, Press(() => _battle.ChangeLevel(0)), 17f);
+        var coins = MenuUi.Box(_levelBox, "Coins", 0f, 62f, Inner, 48f, MenuUi.PanelLight, 24f);
+        var coin = MenuUi.Element(coins, "CoinIcon", 12f, 8f, 32f, 32f);
+        MenuUi.Fill(coin, MenuUi.Accent, 16f);
+        MenuUi.Label(coin, "Mark", 0f, 2f, 32f, 28f, "¢", 22f, MenuUi.AccentText, TextAlignment.Center, bold: true);
+        MenuUi.Label(coins, "CoinsLabel", 52f, 10f, 90f, 30f, "Coins", 22f, MenuUi.Muted);
+        _battle.CoinsText = MenuUi.Label(coins, "CoinsText", 120f, 8f, Inner - 134f, 32f, ":0", 26f, MenuUi.Ink, TextAlignment.Right, bold: true);
+        _levelBox.SetActive(false);
+
+        _teamSwitch = MenuUi.Element(panel, "TeamSwitch", 14f, 56f, Inner, 116f);
+        MenuUi.Label(_teamSwitch, "Title", 0f, 0f, Inner, 28f, "EDITING", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
+        var halfWidth = (Inner - 8f) / 2f;
+        var editA = MenuUi.Button(_teamSwitch, "EditTeamA", 0f, 32f, halfWidth, 56f, "TEAM A", Selected, () => { }, 22f);
+        var editB = MenuUi.Button(_teamSwitch, "EditTeamB", halfWidth + 8f, 32f, halfWidth, 56f, "TEAM B", Unselected, () => { }, 22f);
+        Choice([editA, editB], [() => _battle.SwitchTeam(0), () => _battle.SwitchTeam(1)]);
+        _teamSwitch.SetActive(false);
+
+        var formation = MenuUi.Element(panel, "Formation", 14f, 186f, Inner, 92f);
+        MenuUi.Label(formation, "Title", 0f, 0f, Inner, 28f, "FORMATION", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
+        _battle.PrevStrategyButton = MenuUi.Button(formation, "PrevStrategyButton", 0f, 32f, 60f, 56f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeStrategy(-1)), 24f);
+        MenuUi.Label(formation, "Caption", 64f, 44f, Inner - 128f, 32f, "Change layout", 19f, MenuUi.Ink, TextAlignment.Center);
+        _battle.NextStrategyButton = MenuUi.Button(formation, "NextStrategyButton", Inner - 60f, 32f, 60f, 56f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeStrategy(1)), 24f);
+
+        BuildFlagsPanel(panel);
+        return panel;
+    }
+
+    private void BuildFlagsPanel(GameObject panel)
+    {
+        var flags = MenuUi.Element(panel, "FlagsPanel", 14f, 292f, Inner, 300f);
+        MenuUi.Label(flags, "Title", 0f, 0f, Inner, 28f, "FLAGS", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
+        var (playerPrev, playerImage, playerNext) = FlagRow(flags, "Player", 34f, "Your flag", TeamColours.TeamA,
+            () => _battle.ChangeFlag(-1), () => _battle.ChangeFlag(1));
+        var (opponentPrev, opponentImage, opponentNext) = FlagRow(flags, "Opponent", 164f, "Enemy flag", TeamColours.TeamB,
+            () => _battle.ChangeOpponentFlag(-1), () => _battle.ChangeOpponentFlag(1));
+        _battle.PlayerPrevFlagButton = playerPrev;
+        _battle.PlayerNextFlagButton = playerNext;
+        _battle.PlayerFlagImage = playerImage;
+        _battle.OpponentPrevFlagButton = opponentPrev;
+        _battle.OpponentNextFlagButton = opponentNext;
+        _battle.OpponenetFlagImage = opponentImage;
+        flags.SetActive(false);
+        _battle.FlagsPanel = flags;
+    }
+
+    private (Button Prev, Image Flag, Button Next) FlagRow(GameObject parent, string name, float y, string caption, TeamColours team, Action prev, Action next)
+    {
+        var row = MenuUi.Element(parent, name, 0f, y, Inner, 124f);
+        MenuUi.Label(row, "Caption", 0f, 0f, Inner, 24f, caption, 19f, team.Glow, TextAlignment.Center, bold: true);
+        var previous = MenuUi.Button(row, "Prev", 0f, 44f, 48f, 56f, "◀", MenuUi.PanelLight, Press(prev), 22f);
+        var frame = MenuUi.Box(row, "Frame", 58f, 28f, Inner - 116f, 92f, team.Dark, 6f);
+        var image = MenuUi.Fill(MenuUi.Element(frame, "Flag", 4f, 4f, Inner - 124f, 84f), Color.White);
+        image.PreserveAspect = true;
+        var following = MenuUi.Button(row, "Next", Inner - 48f, 44f, 48f, 56f, "▶", MenuUi.PanelLight, Press(next), 22f);
+        return (previous, image, following);
+    }
+
+    /// <summary>The right panel: one button per robot type, the read-out, add and remove, and the start button.</summary>
+    private GameObject BuildRobotPanel()
+    {
+        var panel = MenuUi.Box(_canvas, "RobotPanel", 1280f - Margin - PanelWidth, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
+        MenuUi.Label(panel, "Title", 14f, 12f, Inner, 34f, "ROBOTS", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
+
+        var robots = _content.Robots.Robots;
+        var rowHeight = Math.Min(44f, 300f / robots.Count);
+        var buttons = new List<Button>();
+        var picks = new List<Action>();
+        for (var i = 0; i < robots.Count; i++)
+        {
+            var id = i;
+            var button = MenuUi.Button(panel, "Robot " + robots[i].Name, 14f, 52f + i * rowHeight, Inner, rowHeight - 5f, "", i == 0 ? Selected : Unselected, () => { }, 19f);
+            var caption = button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            caption.Value = "  " + robots[i].Name;
+            caption.Alignment = TextAlignment.Left;
+            MenuUi.Label(button.GameObject, "Worth", 0f, 0f, Inner - 14f, rowHeight - 5f, robots[i].Worth.ToString(CultureInfo.InvariantCulture) + " ¢", 19f,
+                MenuUi.Ink, TextAlignment.Right, bold: true);
+            buttons.Add(button);
+            picks.Add(() => _battle.SelectSoldier(id));
+        }
+        Choice(buttons, picks);
+
+        var readOutTop = 52f + robots.Count * rowHeight + 8f;
+        var readOut = MenuUi.Box(panel, "ReadOut", 14f, readOutTop, Inner, 120f, MenuUi.PanelLight, 10f);
+        _battle.HealthText = ReadOutRow(readOut, "Health", 0);
+        _battle.DamageText = ReadOutRow(readOut, "Damage", 1);
+        _battle.SpeedText = ReadOutRow(readOut, "Speed", 2);
+        _battle.UpgradeText = ReadOutRow(readOut, "Upgrade level", 3);
+
+        var editTop = readOutTop + 132f;
+        var half = (Inner - 8f) / 2f;
+        var add = MenuUi.Button(panel, "AddButton", 14f, editTop, half, 52f, "+ ADD", Selected, () => { }, 21f);
+        var remove = MenuUi.Button(panel, "RemoveButton", 14f + half + 8f, editTop, half, 52f, "− REMOVE", Unselected, () => { }, 21f);
+        Choice([add, remove], [_battle.AddSoldier, _battle.RemoveSoldier]);
+
+        MenuUi.Button(panel, "StartBattleButton", 14f, PanelHeight - 86f, Inner, 72f, "START BATTLE", MenuUi.Accent, Press(StartBattle), 28f);
+        return panel;
+    }
+
+    private static Text ReadOutRow(GameObject box, string label, int row)
+    {
+        MenuUi.Label(box, label + "Label", 12f, 6f + row * 28f, 150f, 26f, label, 19f, MenuUi.Muted);
+        return MenuUi.Label(box, label + "Text", 150f, 6f + row * 28f, Inner - 162f, 26f, "0", 20f, MenuUi.Ink, TextAlignment.Right, bold: true);
+    }
+
+    /// <summary>The start button: the battle starts only with robots on both sides; otherwise the hint says why.</summary>
+    private void StartBattle()
+    {
+        _battle.StartBattle();
+        if (!_battle.teammanagers[0].IsAlive() || !_battle.teammanagers[0].TroopInitialized)
+            _hint.Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
+    }
+
+    /// <summary>The two on-screen sticks of the battle view: moving on the left, looking on the right.</summary>
+    private void BuildCameraControls()
+    {
+        var controls = MenuUi.Stretched(_canvas, "CameraControls");
+        _battle.CameraControls = controls.AddComponent<CanvasGroup>();
+        Stick(controls, "MoveStick", new Vector2(0f, 1f), 36f, "Horizontal", "Vertical", "MOVE");
+        Stick(controls, "LookStick", new Vector2(1f, 1f), -36f, "Mouse X", "Mouse Y", "LOOK");
+    }
+
+    private static void Stick(GameObject parent, string name, Vector2 corner, float inset, string horizontal, string vertical, string caption)
+    {
+        var stick = MenuUi.Pinned(parent, name, corner, StickSize, StickSize, inset, -36f);
+        MenuUi.Fill(stick, MenuUi.Panel.WithAlpha(0.55f), StickSize / 2f, pointerTarget: true);
+        var control = stick.AddComponent<VirtualStick>();
+        control.HorizontalAxis = horizontal;
+        control.VerticalAxis = vertical;
+        var knob = MenuUi.Centred(stick, "Knob", 70f, 70f);
+        MenuUi.Fill(knob, MenuUi.Cyan.WithAlpha(0.85f), 35f);
+        MenuUi.Label(stick, "Caption", 0f, StickSize + 4f, StickSize, 22f, caption, 16f, MenuUi.Muted, TextAlignment.Center, bold: true);
+        var follow = stick.AddComponent<StickKnob>();
+        follow.Stick = control;
+        follow.Knob = knob.GetComponent<UIRect>();
+        follow.Travel = (StickSize - 70f) / 2f;
+    }
+
+    /// <summary>A row of buttons of which one is chosen: pressing one runs its action and lights it up.</summary>
+    private void Choice(List<Button> buttons, List<Action> actions)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var chosen = i;
+            buttons[i].RemoveAllListeners();
+            buttons[i].AddListener(Press(() =>
+            {
+                actions[chosen]();
+                for (var k = 0; k < buttons.Count; k++)
+                {
+                    var colour = k == chosen ? Selected : Unselected;
+                    buttons[k].NormalColor = colour;
+                    buttons[k].GetComponent<Image>()!.Color = colour;
+                }
+            }));
+        }
+    }
+
+    /// <summary>A control's action with the click sound before it.</summary>
+    private Action Press(Action action) => () =>
+    {
+        _clicks.PlayOneShot(SoundBank.Button);
+        action();
+    };
+}

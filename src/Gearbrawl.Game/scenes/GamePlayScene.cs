@@ -1,0 +1,63 @@
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Content;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// The battle scene, built from the shipped content: the walled arena with its flags, the two
+/// cameras, the robot templates of both teams, team A and the sandbox team B with their managers,
+/// each team's formations of placement cells, the 50 levels each with its own team B standing
+/// ready, the battle manager with every control of the editing screen and the result panels, the
+/// gameplay level controller with its sounds, and the progression reporter. The parts of the scene
+/// are built in the other files of this class.
+/// </summary>
+public sealed partial class GamePlayScene
+{
+    public const string TeamATag = "TeamA";
+    public const string TeamBTag = "TeamB";
+    public const string TeamACellTag = "TeamACell";
+    public const string TeamBCellTag = "TeamBCell";
+    public const string GameControllerTag = "GameController";
+
+    private readonly GameContent _content;
+    private readonly BattleManager _battle;
+    private readonly Kove_GameController _controller;
+    private readonly AudioSource _battleSpeaker;
+    private readonly AudioSource _clicks;
+
+    private GamePlayScene(GameContent content)
+    {
+        _content = content;
+        _battle = new GameObject("BattleManager").AddComponent<BattleManager>();
+        var controllerObject = new GameObject("GameController") { Tag = GameControllerTag };
+        _controller = controllerObject.AddComponent<Kove_GameController>();
+        // The controller makes its effects source under this object when it starts, and finds it by name.
+        new GameObject(Kove_GameController.SfxControllerName);
+        new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
+        _battleSpeaker = Speaker("BattleSounds", 160, 0.9f);
+        _clicks = Speaker("UISounds", 96, 0.7f);
+    }
+
+    /// <summary>Builds the scene from the content shipped in the resource folder.</summary>
+    public static void Build() => Build(GameContent.Shipped);
+
+    public static void Build(GameContent content) => World.Current.BuildDormant(() => new GamePlayScene(content).BuildAll());
+
+    private void BuildAll()
+    {
+        BuildArena();
+        BuildCameras();
+        BuildTeams();
+        BuildLevels();
+        BuildCanvas();
+        BuildController();
+    }
+
+    private static AudioSource Speaker(string name, int priority, float volume)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.Priority = priority;
+        source.Volume = volume;
+        return source;
+    }
+}

@@ -17,5 +17,6 @@ internal static class Program
     private static void RegisterScenes()
     {
         DemoScene.Register();
+        Gearbrawl.Game.GameScenes.RegisterAll();
     }
 }

@@ -166,6 +166,12 @@ public class UILayoutTests
         }
         var ui = new UILayout();
         ui.Compute(1280, 720);
+        // Warm up the very calls measured, so only steady-state work is counted.
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Compute(1920, 1080);
+            ui.PointerTargetAt(new Vector2(100, 100));
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)

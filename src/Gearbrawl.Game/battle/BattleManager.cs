@@ -108,6 +108,7 @@ public sealed partial class BattleManager : Component
 
         _gamecontroller = GameObject.FindObjectOfType<Kove_GameController>();
         ResolveTeams();
+        EnsureRobotEntries();
 
         Game.AllowEditTeam = true;
         Game.AddTroop = true;
@@ -296,6 +297,16 @@ public sealed partial class BattleManager : Component
         if (Game.CurrentMode != GameManager.BattleMode.Levels) return;
         LevelCoin = levelsclass[Game.CurrentLevel - 1].LevelCoins;
         ShowCoins();
+    }
+
+    /// <summary>
+    /// A battle opened before the main menu ever ran has no upgrade entries yet, and the read-out and
+    /// every fighter would fail on them: give each placeable robot type its level-0 entry first.
+    /// </summary>
+    private void EnsureRobotEntries()
+    {
+        var types = Math.Max(teammanagers[0].FighterTypes.Count, teammanagers[1].FighterTypes.Count);
+        if (SaveData.Instance.EnsureRobotEntries(types)) Kove_SaveLoad.SaveProgress();
     }
 
     private void ResolveTeams()

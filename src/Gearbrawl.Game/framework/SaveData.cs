@@ -55,4 +55,20 @@ public sealed class SaveData
         initializedPlayers = _initializedplayer;
         Fuel = _fuel;
     }
+
+    /// <summary>
+    /// Gives every robot type without an upgrade entry one at level 0 (id = its position) and marks the
+    /// robots initialised; true when it added any. A battle started before the menu ever ran needs them.
+    /// </summary>
+    internal bool EnsureRobotEntries(int robotTypes)
+    {
+        var added = false;
+        for (var i = saveeconomy.Count; i < robotTypes; i++)
+        {
+            saveeconomy.Add(new SaveEconomy { id = i, UpgradeCount = 0 });
+            added = true;
+        }
+        if (added) initializedPlayers = true;
+        return added;
+    }
 }

@@ -1,5 +1,6 @@
 using Gearbrawl.Desktop;
 using Gearbrawl.Desktop.Demo;
+using Gearbrawl.Desktop.Simulation;
 
 /// <summary>
 /// The Gearbrawl executable. A verb in the first argument picks a command other than playing (each
@@ -9,6 +10,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SimulateCommand.Verb) return SimulateCommand.Run(args[1..]);
         RegisterScenes();
         return PlayCommand.Run(args);
     }

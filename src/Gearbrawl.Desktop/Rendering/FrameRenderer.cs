@@ -38,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public int MeshCount => _scene.Meshes.Count;
 
+    /// <summary>Vertices of the last frame's meshes.</summary>
+    public int Vertices => _world.Vertices;
+
     /// <summary>Draws the frame into <paramref name="target"/> (null: the back buffer) of the given size.</summary>
     public void Draw(RenderTarget2D? target, int width, int height)
     {

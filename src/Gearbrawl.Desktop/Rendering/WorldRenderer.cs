@@ -56,11 +56,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices sent to the GPU in the last frame's mesh batches.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>Draws the snapshot's meshes and particles from its camera into the bound target.</summary>
     public void Draw(SceneSnapshot scene, Camera camera, int width, int height)
     {
         _frame++;
         DrawCalls = 0;
+        Vertices = 0;
         var aspect = height == 0 ? 1f : width / (float)height;
         var view = MatrixConversion.ToXna(CameraMath.View(camera));
         var projection = MatrixConversion.ToXna(CameraMath.Projection(camera, aspect));
@@ -124,6 +128,7 @@ internal sealed class WorldRenderer : IDisposable
             Apply(material);
             batch.Draw(_device, _meshEffect);
             DrawCalls++;
+            Vertices += batch.VertexCount;
         }
     }
 

@@ -1,0 +1,37 @@
+using Gearbrawl.Bench.Allocation;
+using Gearbrawl.Bench.Drawing;
+using Gearbrawl.Bench.Scale;
+using Gearbrawl.Bench.Startup;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Bench;
+
+/// <summary>
+/// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw and
+/// startup. Each prints its table; nothing is asserted.
+/// </summary>
+internal static class Program
+{
+    private static readonly Dictionary<string, Action<TextWriter>> Sections = new()
+    {
+        ["scale"] = ScaleBench.Run,
+        ["alloc"] = AllocationBench.Run,
+        ["draw"] = DrawBench.Run,
+        ["startup"] = StartupBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var asked = args.Length == 0 ? "all" : args[0];
+        if (args.Length > 1 || (asked != "all" && !Sections.ContainsKey(asked)))
+        {
+            Console.Error.WriteLine($"Usage: Gearbrawl.Bench [all|{string.Join("|", Sections.Keys)}]");
+            return 2;
+        }
+        Log.ToStandardError = false;
+        Console.WriteLine($"Gearbrawl benchmarks: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC");
+        foreach (var (name, run) in Sections)
+            if (asked == "all" || asked == name) run(Console.Out);
+        return 0;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Gearbrawl.Desktop.Simulation;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Bench.Scale;
+
+/// <summary>
+/// How big a battle runs how fast: the real game headless (grid layouts, deterministic physics as the
+/// simulator runs it) against the physics alone with the same bodies and steering, over the first
+/// <see cref="MeasuredSeconds"/> game seconds of the battle (or to its end).
+/// </summary>
+internal static class ScaleBench
+{
+    public static readonly int[] TeamSizes = [10, 50, 200, 500, 1000];
+
+    public const float MeasuredSeconds = 30f;
+
+    public static void Run(TextWriter output)
+    {
+        Warm();
+        var table = new Table(
+            $"Scale: robots a team, first {MeasuredSeconds:0} game s of the battle, deterministic physics, {(World.Current.Physics.Multithreaded ? "multithreaded" : "one thread")}",
+            "robots/team", "frames", "game sim s/wall s", "game ms median", "game ms p99", "left at end",
+            "physics sim s/wall s", "physics ms median", "physics ms p99", "game/physics (mean)");
+        foreach (var size in TeamSizes)
+        {
+            var (game, left, body, layout) = MeasureGame(size);
+            using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, World.Current.Physics.Multithreaded);
+            baseline.Time(10);
+            var physics = new FrameTimes(baseline.Time(game.Count));
+            table.Add(size, game.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
+                physics.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
+        }
+        table.Print(output);
+        BenchBattles.RemoveFolders();
+    }
+
+    /// <summary>The frames of the real battle, the robots left at the end, and the body and grid the baseline copies.</summary>
+    private static (FrameTimes Frames, int Left, RobotBody Body, GridLayout Layout) MeasureGame(int size)
+    {
+        var simulation = BenchBattles.Prepare(BenchBattles.Grid(size));
+        var robot = simulation.Battle.Teams[0].GetChild(0).GameObject;
+        var body = RobotBody.Of(robot);
+        var layout = GridLayout.For(size, GridLayout.Footprint(robot));
+        simulation.Start();
+        var limit = (int)(MeasuredSeconds / BattleSimulation.FrameSeconds);
+        var times = new List<double>(limit);
+        while (!simulation.Decided && times.Count < limit)
+        {
+            var start = Stopwatch.GetTimestamp();
+            simulation.Frame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return (new FrameTimes(times), simulation.Survivors(0) + simulation.Survivors(1), body, layout);
+    }
+
+    /// <summary>Runs both sides once so that the measured runs are compiled code.</summary>
+    private static void Warm()
+    {
+        var simulation = BenchBattles.Prepare(BenchBattles.Grid(50));
+        var robot = simulation.Battle.Teams[0].GetChild(0).GameObject;
+        var body = RobotBody.Of(robot);
+        var layout = GridLayout.For(50, GridLayout.Footprint(robot));
+        simulation.Start();
+        for (var i = 0; i < 300 && !simulation.Decided; i++) simulation.Frame();
+        using var baseline = new RawPhysicsBaseline(body, layout, 50, true, true);
+        baseline.Time(300);
+    }
+}

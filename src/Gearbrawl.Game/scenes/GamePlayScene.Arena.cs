@@ -10,6 +10,9 @@ public sealed partial class GamePlayScene
     private static readonly Color WallColour = Color.FromHex("#4b5263");
     private static readonly Color HazardColour = Color.FromHex("#f2b632");
 
+    /// <summary>Downward tilt of the editing view, degrees; 90 would look straight down.</summary>
+    private const float TopViewPitch = 68f;
+
     /// <summary>Height of the walls' colliders: well above their look, so that nothing knocked about leaves the arena.</summary>
     private const float WallColliderHeight = 6f;
 
@@ -32,12 +35,13 @@ public sealed partial class GamePlayScene
         floorCollider.PointerSensitive = false;
         Visual(floor, "Slab", PrimitiveShape.Box, Vector3.Zero, floorCollider.Size, FloorColour);
         // The ground round the arena, so that the view shows a yard rather than the void.
-        Visual(arena, "Yard", PrimitiveShape.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(120f, 1f, 90f), Color.FromHex("#161b22"));
+        Visual(arena, "Yard", PrimitiveShape.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(400f, 1f, 400f), Color.FromHex("#161b22"));
 
         Visual(arena, "HalfA", PrimitiveShape.Plane, new Vector3(0f, 0.004f, -d / 2f), new Vector3(2f * w, 1f, d), TeamTint(TeamColours.TeamA, 0.12f));
         Visual(arena, "HalfB", PrimitiveShape.Plane, new Vector3(0f, 0.004f, d / 2f), new Vector3(2f * w, 1f, d), TeamTint(TeamColours.TeamB, 0.12f));
         Visual(arena, "CentreLine", PrimitiveShape.Box, new Vector3(0f, 0.01f, 0f), new Vector3(2f * w, 0.02f, 0.18f), Color.FromHex("#d8dde6"), emissive: 0.4f);
-        Visual(arena, "CentreRing", PrimitiveShape.Cylinder, new Vector3(0f, 0.008f, 0f), new Vector3(5f, 0.01f, 5f), Color.FromHex("#39404d"));
+        Visual(arena, "CentreRing", PrimitiveShape.Cylinder, new Vector3(0f, 0.006f, 0f), new Vector3(5f, 0.01f, 5f), Color.FromHex("#596173"));
+        Visual(arena, "CentreSpot", PrimitiveShape.Cylinder, new Vector3(0f, 0.008f, 0f), new Vector3(4.4f, 0.01f, 4.4f), FloorColour);
         for (var i = -3; i <= 3; i++)
         {
             if (i == 0) continue;
@@ -98,12 +102,14 @@ public sealed partial class GamePlayScene
         var top = new GameObject("OrthogonalCamera");
         var topCamera = top.AddComponent<Camera>();
         topCamera.Orthographic = true;
-        topCamera.OrthographicSize = ArenaLayout.HalfDepth + 2f;
+        topCamera.OrthographicSize = ArenaLayout.HalfDepth + 0.6f;
         topCamera.NearClip = 1f;
         topCamera.FarClip = 200f;
         topCamera.Background = MenuUi.Backdrop;
-        top.Transform.Position = new Vector3(0f, 80f, 0.6f);
-        top.Transform.Rotation = Angles.FromEuler(90f, 0f, 0f);
+        // Nearly straight down, leaning a little so that the robots show their sides.
+        var pitch = TopViewPitch * Angles.DegToRad;
+        top.Transform.Position = new Vector3(0f, 80f * MathF.Sin(pitch), 0.4f - 80f * MathF.Cos(pitch));
+        top.Transform.Rotation = Angles.FromEuler(TopViewPitch, 0f, 0f);
         _battle.OrthogonalCamera = top;
 
         var free = new GameObject("PerspectiveCamera");
@@ -111,8 +117,8 @@ public sealed partial class GamePlayScene
         freeCamera.FieldOfView = 50f;
         freeCamera.FarClip = 400f;
         freeCamera.Background = MenuUi.Backdrop;
-        free.Transform.Position = new Vector3(0f, 23f, -36f);
-        free.Transform.LookAt(new Vector3(0f, 0f, -3f));
+        free.Transform.Position = new Vector3(0f, 15f, -25f);
+        free.Transform.LookAt(new Vector3(0f, 0f, 1f));
         var movement = free.AddComponent<CameraMovement>();
         movement.MoveSpeed = 12f;
         movement.RotateSpeed = 90f;

@@ -112,11 +112,11 @@ public sealed partial class GamePlayScene
     {
         var row = MenuUi.Element(parent, name, 0f, y, Inner, 124f);
         MenuUi.Label(row, "Caption", 0f, 0f, Inner, 24f, caption, 19f, team.Glow, TextAlignment.Center, bold: true);
-        var previous = MenuUi.Button(row, "Prev", 0f, 44f, 48f, 56f, "◀", MenuUi.PanelLight, Press(prev), 22f);
+        var previous = MenuUi.Button(row, name + "PrevFlagButton", 0f, 44f, 48f, 56f, "◀", MenuUi.PanelLight, Press(prev), 22f);
         var frame = MenuUi.Box(row, "Frame", 58f, 28f, Inner - 116f, 92f, team.Dark, 6f);
-        var image = MenuUi.Fill(MenuUi.Element(frame, "Flag", 4f, 4f, Inner - 124f, 84f), Color.White);
+        var image = MenuUi.Fill(MenuUi.Element(frame, name + "FlagImage", 4f, 4f, Inner - 124f, 84f), Color.White);
         image.PreserveAspect = true;
-        var following = MenuUi.Button(row, "Next", Inner - 48f, 44f, 48f, 56f, "▶", MenuUi.PanelLight, Press(next), 22f);
+        var following = MenuUi.Button(row, name + "NextFlagButton", Inner - 48f, 44f, 48f, 56f, "▶", MenuUi.PanelLight, Press(next), 22f);
         return (previous, image, following);
     }
 

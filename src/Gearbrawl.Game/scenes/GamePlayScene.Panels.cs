@@ -185,9 +185,10 @@ public sealed partial class GamePlayScene
         return (panel, box);
     }
 
-    /// <summary>A row of buttons along the bottom of a dialogue, sharing its width.</summary>
+    /// <summary>A row of buttons along the bottom of a dialogue, sharing its width, each named after its dialogue and caption ("GameWinPanelNextLevelButton").</summary>
     private void ButtonRow(GameObject box, params (string Caption, Color Colour, Action Action)[] buttons)
     {
+        var dialogue = box.Transform.Parent!.GameObject.Name;
         var width = box.GetComponent<Engine.UIRect>()!.Size.X;
         var height = box.GetComponent<Engine.UIRect>()!.Size.Y;
         const float gap = 14f;
@@ -195,7 +196,8 @@ public sealed partial class GamePlayScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, colour, action) = buttons[i];
-            MenuUi.Button(box, caption.Replace(' ', '_') + "Button", 30f + i * (each + gap), height - ButtonHeight - 26f, each, ButtonHeight, caption, colour, Press(action), 21f);
+            var words = caption.Split(' ').Select(w => w[0] + w[1..].ToLowerInvariant());
+            MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - 26f, each, ButtonHeight, caption, colour, Press(action), 21f);
         }
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Content;
+using Gearbrawl.Game.Tests.Framework;
+
+namespace Gearbrawl.Game.Tests.BattleScene;
+
+/// <summary>
+/// The real battle scene on the headless host, built from the shipped content, over a fresh data
+/// folder whose save already holds a robot record per type (as the main menu leaves it); with
+/// clicks and drags as a player makes them.
+/// </summary>
+internal sealed class GamePlayHost : IDisposable
+{
+    private readonly SaveFolder _folder = new();
+
+    public GamePlayHost(int upgradeLevel = 0, int strategies = 5)
+    {
+        Host = new HeadlessHost();
+        Input.ReleaseAll();
+        _folder.Save(new SaveData
+        {
+            initializedPlayers = true,
+            Strategies = strategies,
+            saveeconomy = Content.Robots.Robots.Select(r => new SaveEconomy { id = r.id, UpgradeCount = upgradeLevel }).ToList(),
+        });
+        GameScenes.RegisterAll();
+    }
+
+    public HeadlessHost Host { get; }
+    public LogCapture Log => _folder.Log;
+    public static GameContent Content => GameContent.Shipped;
+    public BattleManager Battle => GameObject.FindObjectOfType<BattleManager>()!;
+    public Kove_GameController Controller => GameObject.FindObjectOfType<Kove_GameController>()!;
+
+    public void Start() => Host.LoadScene(nameof(Game.Scenes.GamePlay));
+
+    /// <summary>The scene object with the given name, shown or not.</summary>
+    public static GameObject Named(string name)
+        => World.Current.Objects.FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"The scene has no object named '{name}'.");
+
+    /// <summary>Presses and releases the left button over the middle of a UI element, a frame each.</summary>
+    public void Click(string name)
+    {
+        var element = Named(name);
+        var layout = new UILayout();
+        layout.Compute(Screen.Width, Screen.Height);
+        var index = layout.IndexOf(element);
+        Assert.True(index >= 0, $"'{name}' is not on the screen");
+        Input.SetPointerPosition(layout.Elements[index].Rect.Center);
+        Host.Frame();
+        Input.SetMouseButton(MouseButton.Left, true);
+        Host.Frame();
+        Input.SetMouseButton(MouseButton.Left, false);
+        Host.Frame();
+        Input.SetPointerPosition(Vector2.Zero);
+    }
+
+    /// <summary>Holds the pointer down on the first cell and drags it across the others, a frame a cell, through the active camera.</summary>
+    public void Drag(IEnumerable<GridCell> cells)
+    {
+        var camera = Camera.Active!;
+        var first = true;
+        foreach (var cell in cells)
+        {
+            Assert.True(CameraMath.WorldToScreen(camera, cell.Transform.Position, Screen.Width, Screen.Height, out var pixel));
+            Input.SetPointerPosition(pixel);
+            if (first) Input.SetMouseButton(MouseButton.Left, true);
+            first = false;
+            Host.Frame();
+        }
+        Input.SetMouseButton(MouseButton.Left, false);
+        Host.Frame();
+    }
+
+    /// <summary>The placement cells of the shown strategy of a team, in their formation's order.</summary>
+    public List<GridCell> ShownCells(int team)
+    {
+        var manager = Battle.teammanagers[team];
+        return manager.Strategies[manager.PreviousTeamStrategy].GetComponentsInChildren<GridCell>();
+    }
+
+    /// <summary>Steps the battle until a panel has frozen the game.</summary>
+    public void FightToTheEnd(float maxSeconds = 300f)
+        => Assert.True(Host.StepUntil(() => Time.TimeScale == 0f, maxSeconds), "the battle did not end");
+
+    public void Dispose()
+    {
+        Input.ReleaseAll();
+        Time.TimeScale = 1f;
+        Audio.Paused = false;
+        _folder.Dispose();
+    }
+}

@@ -68,6 +68,7 @@ public static class ContentFile
         var path = cut < 0 ? "" : message[(cut + 7)..];
         var bar = path.IndexOf(" |", StringComparison.Ordinal);
         if (bar >= 0) path = path[..bar];
-        return path.Length == 0 ? text.TrimEnd() : $"{text.TrimEnd()} (at {path})";
+        text = text.TrimEnd().TrimEnd('.');
+        return path.Length == 0 ? text : $"{text} (at {path})";
     }
 }

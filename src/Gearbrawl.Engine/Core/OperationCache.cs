@@ -16,17 +16,17 @@ internal static class OperationCache
             MethodInfo? method = null;
             for (var t = type; t is not null && method is null; t = t.BaseType)
                 method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            Action<Component>? call = null;
-            if (method is not null)
-            {
-                call = method.ReturnType == typeof(void)
-                    ? (Action<Component>)WrapMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!
-                    : c => method.Invoke(c, null);
-            }
+            var call = method is null ? null : Call(method);
             Cache[(type, operation)] = call;
             return call;
         }
     }
+
+    // Apart from Find: a lambda capturing one of Find's locals would allocate its closure on every look-up, hit or miss.
+    private static Action<Component> Call(MethodInfo method)
+        => method.ReturnType == typeof(void)
+            ? (Action<Component>)WrapMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!
+            : c => method.Invoke(c, null);
 
     private static Action<Component> Wrap<T>(MethodInfo method) where T : Component
     {

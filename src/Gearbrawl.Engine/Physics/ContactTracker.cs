@@ -26,11 +26,8 @@ internal sealed class ContactTracker
 
     private readonly record struct Start(Rigidbody First, Rigidbody Second, ulong Key);
 
-    private sealed class ByKey : IComparer<Start>
-    {
-        public static readonly ByKey Instance = new();
-        public int Compare(Start x, Start y) => x.Key.CompareTo(y.Key);
-    }
+    // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<Start> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly Dictionary<ulong, Pair> _pairs = [];
     private readonly Queue<(ulong Key, long Step)> _separations = new();
@@ -82,7 +79,7 @@ internal sealed class ContactTracker
     internal void Deliver(World world)
     {
         if (_starts.Count == 0) return;
-        _starts.Sort(ByKey.Instance);
+        _starts.Sort(ByKey);
         for (var i = 0; i < _starts.Count; i++)
         {
             var (first, second, key) = _starts[i];

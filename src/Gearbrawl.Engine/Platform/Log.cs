@@ -71,11 +71,13 @@ public static class Log
             _ => context.ToString(),
         };
         var entry = new LogEntry(level, message, contextName);
-        var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        var line = contextName is null ? $"[{tag}] {message}" : $"[{tag}] {message} ({contextName})";
         lock (Gate)
         {
             foreach (var c in Captures) c.Add(entry);
+            // With nowhere to write it (a headless run without a log file), the line is never built.
+            if (!ToStandardError && _file is null) return;
+            var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+            var line = contextName is null ? $"[{tag}] {message}" : $"[{tag}] {message} ({contextName})";
             if (ToStandardError) Console.Error.WriteLine(line);
             try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); }
             catch (IOException) { _file = null; }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game;
@@ -118,7 +117,7 @@ public partial class Kove_GameController : Component
         var s = (int)LevelTime;
         minutes = s / 60;
         seconds = s % 60;
-        time = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        time = ClockText.Of(s);
         var timerText = Game_Elements.Timer_txt;
         if (timerText is not null) timerText.Value = time;
         var countDown = SFX_Elements.CountDown;

@@ -61,15 +61,14 @@ public sealed partial class GamePlayScene
 
         _levelBox = MenuUi.Element(panel, "LevelBox", 14f, 56f, Inner, 116f);
         _battle.PrevLevelButton = MenuUi.Button(_levelBox, "PrevLevelButton", 0f, 0f, 52f, 52f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(-1)), 24f);
-        _battle.LevelNumberText = MenuUi.Label(_levelBox, "LevelNumberText", 56f, 8f, Inner - 172f, 36f, "Level:1", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        _battle.NextLevelButton = MenuUi.Button(_levelBox, "NextLevelButton", Inner - 112f, 0f, 52f, 52f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(1)), 24f);
-        MenuUi.Button(_levelBox, "LastLevelButton", Inner - 56f, 0f, 56f, 52f, "MAX", MenuUi.Quiet, Press(() => _battle.ChangeLevel(0)), 17f);
-        var coins = MenuUi.Box(_levelBox, "Coins", 0f, 62f, Inner, 48f, MenuUi.PanelLight, 24f);
-        var coin = MenuUi.Element(coins, "CoinIcon", 12f, 8f, 32f, 32f);
+        _battle.LevelNumberText = MenuUi.Label(_levelBox, "LevelNumberText", 56f, 8f, Inner - 112f, 36f, "Level:1", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        _battle.NextLevelButton = MenuUi.Button(_levelBox, "NextLevelButton", Inner - 52f, 0f, 52f, 52f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(1)), 24f);
+        var coins = MenuUi.Box(_levelBox, "Coins", 0f, 62f, Inner - 70f, 48f, MenuUi.PanelLight, 24f);
+        var coin = MenuUi.Element(coins, "CoinIcon", 10f, 8f, 32f, 32f);
         MenuUi.Fill(coin, MenuUi.Accent, 16f);
         MenuUi.Label(coin, "Mark", 0f, 2f, 32f, 28f, "¢", 22f, MenuUi.AccentText, TextAlignment.Center, bold: true);
-        MenuUi.Label(coins, "CoinsLabel", 52f, 10f, 90f, 30f, "Coins", 22f, MenuUi.Muted);
-        _battle.CoinsText = MenuUi.Label(coins, "CoinsText", 120f, 8f, Inner - 134f, 32f, ":0", 26f, MenuUi.Ink, TextAlignment.Right, bold: true);
+        _battle.CoinsText = MenuUi.Label(coins, "CoinsText", 50f, 8f, Inner - 134f, 32f, ":0", 26f, MenuUi.Ink, TextAlignment.Right, bold: true);
+        MenuUi.Button(_levelBox, "LastLevelButton", Inner - 62f, 62f, 62f, 48f, "MAX", MenuUi.Quiet, Press(() => _battle.ChangeLevel(0)), 17f);
         _levelBox.SetActive(false);
 
         _teamSwitch = MenuUi.Element(panel, "TeamSwitch", 14f, 56f, Inner, 116f);

@@ -98,8 +98,9 @@ public sealed partial class GamePlayScene
     private void BuildLosePanel()
     {
         var (panel, box) = ResultPanel("GameLoosePanel", "DEFEAT", SoundBank.Loss);
-        MenuUi.Label(box, "Line", 30f, 96f, DialogueWidth - 60f, 32f, "Your team was wrecked.", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        _reason = MenuUi.Element(box, "ReasonObject", 30f, 138f, DialogueWidth - 60f, 40f);
+        MenuUi.Label(box, "Line", 30f, 92f, DialogueWidth - 60f, 32f, "Your team was wrecked.", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        MenuUi.Label(box, "Advice", 30f, 128f, DialogueWidth - 60f, 28f, "Try other robots, or another formation.", 20f, MenuUi.Muted, TextAlignment.Center);
+        _reason = MenuUi.Element(box, "ReasonObject", 30f, 164f, DialogueWidth - 60f, 40f);
         _reasonIcon = MenuUi.Fill(MenuUi.Element(_reason, "GameOverLogo", 0f, 2f, 36f, 36f), MenuUi.Danger, 18f);
         _reasonText = MenuUi.Label(_reason, "GameOverText", 46f, 6f, DialogueWidth - 106f, 30f, "", 20f, MenuUi.Muted);
         _reason.SetActive(false);

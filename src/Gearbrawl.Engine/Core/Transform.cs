@@ -18,7 +18,10 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     /// <summary>Raised when the world pose of this transform is set from outside the physics bridge.</summary>
-    internal Action<Transform>? PoseChanged;
+    private Action<Transform>? PoseChanged;
+
+    /// <summary>Pose listeners on this transform and its descendants: a move walks only the subtrees that have one.</summary>
+    private int _listeners;
 
     public Transform? Parent => _parent;
     public int ChildCount => ChildList.Count;
@@ -117,8 +120,10 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         _parent?.ChildList.Remove(this);
+        CountListeners(_parent, -_listeners);
         _parent = parent;
         parent?.ChildList.Add(this);
+        CountListeners(parent, _listeners);
         if (keepWorldPose)
         {
             _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
@@ -168,16 +173,38 @@ public sealed class Transform : Component
     {
         child._parent = this;
         ChildList.Add(child);
+        CountListeners(this, child._listeners);
     }
 
     internal void DetachRaw()
     {
         _parent?.ChildList.Remove(this);
+        CountListeners(_parent, -_listeners);
         _parent = null;
+    }
+
+    /// <summary>Tells <paramref name="listener"/> of every later move of this transform or an ancestor made outside the physics bridge.</summary>
+    internal void AddPoseListener(Action<Transform> listener)
+    {
+        PoseChanged += listener;
+        CountListeners(this, 1);
+    }
+
+    internal void RemovePoseListener(Action<Transform> listener)
+    {
+        PoseChanged -= listener;
+        CountListeners(this, -1);
+    }
+
+    private static void CountListeners(Transform? from, int change)
+    {
+        if (change == 0) return;
+        for (var t = from; t is not null; t = t._parent) t._listeners += change;
     }
 
     private void NotifyPose()
     {
+        if (_listeners == 0) return;
         if (PoseChanged is not null) PoseChanged(this);
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].NotifyPose();
     }

@@ -57,14 +57,14 @@ public abstract partial class Collider
         StaticBody = body;
         body.Tag = this;
         _sceneryMoved ??= _ => World.Current.Physics.QueueScenery(this);
-        Transform.PoseChanged += _sceneryMoved;
+        Transform.AddPoseListener(_sceneryMoved);
     }
 
     internal JitterBody? DetachScenery()
     {
         var body = StaticBody;
         if (body is null) return null;
-        Transform.PoseChanged -= _sceneryMoved;
+        Transform.RemovePoseListener(_sceneryMoved!);
         StaticBody = null;
         return body;
     }

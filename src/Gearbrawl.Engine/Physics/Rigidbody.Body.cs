@@ -57,7 +57,7 @@ public sealed partial class Rigidbody
         _poseChanged ??= _ => MarkTeleport();
         _beginCollide ??= OnBeginCollide;
         _endCollide ??= OnEndCollide;
-        Transform.PoseChanged += _poseChanged;
+        Transform.AddPoseListener(_poseChanged);
         body.BeginCollide += _beginCollide;
         body.EndCollide += _endCollide;
     }
@@ -66,7 +66,7 @@ public sealed partial class Rigidbody
     internal void ReleaseBody()
     {
         if (Body is null) return;
-        Transform.PoseChanged -= _poseChanged;
+        Transform.RemovePoseListener(_poseChanged!);
         Body.BeginCollide -= _beginCollide;
         Body.EndCollide -= _endCollide;
         Body.Tag = null;

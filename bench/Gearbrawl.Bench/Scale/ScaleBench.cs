@@ -19,16 +19,18 @@ internal static class ScaleBench
     {
         Warm();
         var table = new Table(
-            $"Scale: robots a team, first {MeasuredSeconds:0} game s of the battle, deterministic physics, {(World.Current.Physics.Multithreaded ? "multithreaded" : "one thread")}",
-            "robots/team", "frames", "game sim s/wall s", "game ms median", "game ms p99", "left at end",
+            $"Scale: robots a team, first {MeasuredSeconds:0} game s of the battle, deterministic physics",
+            "robots/team", "threads", "frames", "game sim s/wall s", "game ms median", "game ms p99", "left at end",
             "physics sim s/wall s", "physics ms median", "physics ms p99", "game/physics (mean)");
         foreach (var size in TeamSizes)
         {
             var (game, left, body, layout) = MeasureGame(size);
-            using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, World.Current.Physics.Multithreaded);
+            // The baseline solves on as many threads as the simulator chose for the battle.
+            var multithreaded = World.Current.Physics.Multithreaded;
+            using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, multithreaded);
             baseline.Time(10);
             var physics = new FrameTimes(baseline.Time(game.Count));
-            table.Add(size, game.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
+            table.Add(size, multithreaded ? "many" : "one", game.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
                 physics.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
         }
         table.Print(output);

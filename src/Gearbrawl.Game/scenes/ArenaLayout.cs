@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Gearbrawl.Game;
 
 /// <summary>
@@ -27,7 +25,4 @@ public static class ArenaLayout
         var depth = team == TeamManager.Team.Team_A ? -z : z;
         return depth >= CentreGap && depth <= HalfDepth - EdgeMargin;
     }
-
-    /// <summary>A floor point as a world position at floor height.</summary>
-    public static Vector3 Floor(float x, float z) => new(x, 0f, z);
 }

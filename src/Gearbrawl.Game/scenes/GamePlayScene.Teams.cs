@@ -56,7 +56,7 @@ public sealed partial class GamePlayScene
         var tag = team == TeamManager.Team.Team_A ? TeamACellTag : TeamBCellTag;
         // Cells face the enemy, and so do the robots placed on them.
         var facing = team == TeamManager.Team.Team_A ? Quaternion.Identity : Angles.FromEuler(0f, 180f, 0f);
-        var tile = SceneryMaterial(Color.Lerp(FloorColour, TeamColours.Of(team).Main, 0.45f), 0.15f);
+        var tint = Color.Lerp(FloorColour, TeamColours.Of(team).Main, 0.45f);
         for (var f = 0; f < formations.Count; f++)
         {
             var strategy = new GameObject($"Strategy {f} {formations[f].Name}");
@@ -72,8 +72,7 @@ public sealed partial class GamePlayScene
                 box.Size = new Vector3(CellSize, 0.1f, CellSize);
                 box.IsTrigger = true;
                 cell.AddComponent<GridCell>().CellIndex = (int)team;
-                var look = Visual(cell, "Tile", PrimitiveShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(CellSize - 0.2f, 1f, CellSize - 0.2f), Color.White);
-                look.Material = tile;
+                Visual(cell, "Tile", PrimitiveShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(CellSize - 0.2f, 1f, CellSize - 0.2f), tint, emissive: 0.15f);
             }
             strategy.SetActive(f == 0);
             strategies[f] = strategy;

@@ -10,7 +10,7 @@ namespace Gearbrawl.Game;
 /// </summary>
 internal sealed class Synth
 {
-    public enum Wave { Sine, Square, Triangle }
+    public enum Wave { Square, Triangle }
 
     private readonly float[] _buffer;
     private readonly bool _loops;
@@ -110,9 +110,9 @@ internal sealed class Synth
         var p = phase - MathF.Floor(phase);
         return wave switch
         {
+            // A square softened with a sine, so that it buzzes less.
             Wave.Square => (p < 0.5f ? 1f : -1f) * 0.6f + MathF.Sin(MathF.Tau * p) * 0.4f,
-            Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-            _ => MathF.Sin(MathF.Tau * p),
+            _ => 1f - 4f * MathF.Abs(p - 0.5f),
         };
     }
 

@@ -37,12 +37,20 @@ public sealed class ParticleEffect : Component
             if (dir.LengthSquared() < 1e-4f) dir = Vector3.UnitY;
             _particles.Add(new Particle { Position = origin, Velocity = Vector3.Normalize(dir) * Speed * GameRandom.Range(0.5f, 1f), Age = 0f });
         }
+        if (Live && count > 0) World.Current.Steps.Frame.Add(this);
     }
 
     protected internal override void OnFrame()
     {
+        if (_particles.Count == 0)
+        {
+            // An effect with nothing in the air leaves the frame steps until its next burst: a battle
+            // holds thousands of them, nearly all idle.
+            World.Current.Steps.Frame.Remove(this);
+            return;
+        }
         var dt = Time.DeltaTime;
-        if (dt <= 0f || _particles.Count == 0) return;
+        if (dt <= 0f) return;
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];

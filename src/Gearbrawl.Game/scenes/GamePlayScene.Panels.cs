@@ -34,6 +34,8 @@ public sealed partial class GamePlayScene
     {
         var (backdrop, box) = MenuUi.Modal(_canvas, "ModePanel", 720f, 420f, "CHOOSE YOUR BATTLE");
         _modePanel = backdrop;
+        // Started after the battle manager, so the mode it reopens finds the editing phase set up.
+        new GameObject("ReopenMode").AddComponent<StartAction>().Run = ReopenChosenMode;
         ModeButton(box, "SandboxButton", 96f, "SANDBOX", "Build both teams for free and watch them fight.", MenuUi.PanelLight, ChooseSandbox);
         ModeButton(box, "LevelsButton", 222f, "LEVELS", "Beat 50 prepared armies with a coin budget; wins pay fuel.", MenuUi.Accent, ChooseLevels);
         MenuUi.Button(box, "BackButton", 720f / 2f - 80f, 350f, 160f, 48f, "BACK", MenuUi.Quiet, Press(() => _exitPanel.SetActive(true)), 20f);
@@ -48,6 +50,26 @@ public sealed partial class GamePlayScene
         var captionRect = caption.GetComponent<Engine.UIRect>()!;
         captionRect.Offset = new System.Numerics.Vector2(0f, -16f);
         MenuUi.Label(button.GameObject, "Line", 0f, 68f, 640f, 30f, line, 20f, ink, TextAlignment.Center);
+    }
+
+    /// <summary>
+    /// Retry, next level and play again reload the scene; the player comes back to the mode they were
+    /// playing (and its level) instead of the mode choice. Set by those buttons only.
+    /// </summary>
+    private static bool _reopenChosenMode;
+
+    private void ReopenChosenMode()
+    {
+        if (!_reopenChosenMode) return;
+        _reopenChosenMode = false;
+        if (GameManager.Instance.CurrentMode == GameManager.BattleMode.Levels) ChooseLevels();
+        else ChooseSandbox();
+    }
+
+    private void Replay()
+    {
+        _reopenChosenMode = true;
+        _controller.RetryLevel();
     }
 
     private void ChooseSandbox()
@@ -82,7 +104,7 @@ public sealed partial class GamePlayScene
         var (panel, box) = ResultPanel("GameWinPanel", "VICTORY!", SoundBank.Win);
         _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
         MenuUi.Label(box, "Line", 30f, 148f, DialogueWidth - 60f, 30f, "Spend fuel on upgrades in the workshop.", 20f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("RETRY", MenuUi.PanelLight, () => _controller.RetryLevel()), ("NEXT LEVEL", MenuUi.Accent, NextLevel), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("RETRY", MenuUi.PanelLight, Replay), ("NEXT LEVEL", MenuUi.Accent, NextLevel), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
         _battle.GameWinPanel = panel;
     }
 
@@ -92,6 +114,7 @@ public sealed partial class GamePlayScene
         var game = GameManager.Instance;
         if (_controller.currentLevel == _controller.PlayableLevels) return;
         if (game.CurrentLevel < _battle.TotalLevels) game.CurrentLevel += 1;
+        _reopenChosenMode = true;
         _controller.NextLevel();
     }
 
@@ -104,7 +127,7 @@ public sealed partial class GamePlayScene
         _reasonIcon = MenuUi.Fill(MenuUi.Element(_reason, "GameOverLogo", 0f, 2f, 36f, 36f), MenuUi.Danger, 18f);
         _reasonText = MenuUi.Label(_reason, "GameOverText", 46f, 6f, DialogueWidth - 106f, 30f, "", 20f, MenuUi.Muted);
         _reason.SetActive(false);
-        ButtonRow(box, ("RETRY", MenuUi.Accent, () => _controller.RetryLevel()), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("RETRY", MenuUi.Accent, Replay), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
         _battle.GameLoosePanel = panel;
     }
 
@@ -112,7 +135,7 @@ public sealed partial class GamePlayScene
     {
         var (panel, box) = ResultPanel("SandBoxGameEndPanel", "BATTLE OVER", SoundBank.Win);
         _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
-        ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, () => _controller.RetryLevel()), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, Replay), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
         _battle.SandBoxGameEndPanel = panel;
     }
 
@@ -123,7 +146,7 @@ public sealed partial class GamePlayScene
         {
             panel.SetActive(false);
             _controller.ResumeGame();
-        }), ("RETRY", MenuUi.PanelLight, () => _controller.RetryLevel()), ("HELP", MenuUi.PanelLight, () => _helpPanel.SetActive(true)),
+        }), ("RETRY", MenuUi.PanelLight, Replay), ("HELP", MenuUi.PanelLight, () => _helpPanel.SetActive(true)),
             ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
         panel.SetActive(false);
         _battle.PausePanel = panel;

@@ -29,6 +29,12 @@ public sealed class BattleWalkTests : IDisposable
 
         Assert.True(Battle.SandBoxGameEndPanel!.ActiveSelf);
         Assert.Equal("Team_A Won The Battle", Battle.winnername!.Value);
+
+        _scene.Click("SandBoxGameEndPanelPlayAgainButton");
+        _scene.Host.Frame();
+        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
+        Assert.True(GamePlayHost.Named("EditTeamB").ActiveInHierarchy);
+        Assert.Empty(Battle.teammanagers[0].Troop);
     }
 
     [Fact]
@@ -55,7 +61,7 @@ public sealed class BattleWalkTests : IDisposable
         _scene.Click("GameWinPanelNextLevelButton");
         _scene.Host.Frame();
         Assert.Equal(1f, Time.TimeScale);
-        _scene.Click("LevelsButton");
+        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.Equal("Level:2", Battle.LevelNumberText!.Value);
         Assert.True(Battle.levelsclass[1].Levels!.ActiveSelf);
     }
@@ -77,7 +83,7 @@ public sealed class BattleWalkTests : IDisposable
         Assert.False(Battle.GameWinPanel!.ActiveSelf);
         _scene.Click("GameLoosePanelRetryButton");
         _scene.Host.Frame();
-        _scene.Click("LevelsButton");
+        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.Equal("Level:50", Battle.LevelNumberText!.Value);
         Assert.Equal(":" + Battle.levelsclass[49].LevelCoins, Battle.CoinsText!.Value);
     }

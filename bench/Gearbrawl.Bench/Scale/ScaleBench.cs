@@ -15,23 +15,34 @@ internal static class ScaleBench
 
     public const float MeasuredSeconds = 30f;
 
+    /// <summary>Rounds of each measurement, game and baseline taken in turn; the fastest round of each is kept, so that a busy machine spoils less.</summary>
+    public const int Rounds = 3;
+
     public static void Run(TextWriter output)
     {
         Warm();
         var table = new Table(
-            $"Scale: robots a team, first {MeasuredSeconds:0} game s of the battle, deterministic physics",
+            $"Scale: robots a team, first {MeasuredSeconds:0} game s of the battle, deterministic physics, fastest of {Rounds} rounds",
             "robots/team", "threads", "frames", "game sim s/wall s", "game ms median", "game ms p99", "left at end",
             "physics sim s/wall s", "physics ms median", "physics ms p99", "game/physics (mean)");
         foreach (var size in TeamSizes)
         {
-            var (game, left, body, layout) = MeasureGame(size);
-            // The baseline solves on as many threads as the simulator chose for the battle.
-            var multithreaded = World.Current.Physics.Multithreaded;
-            using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, multithreaded);
-            baseline.Time(10);
-            var physics = new FrameTimes(baseline.Time(game.Count));
-            table.Add(size, multithreaded ? "many" : "one", game.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
-                physics.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
+            FrameTimes? game = null, physics = null;
+            var left = 0;
+            var multithreaded = false;
+            for (var round = 0; round < Rounds; round++)
+            {
+                var (frames, remaining, body, layout) = MeasureGame(size);
+                // The baseline solves on as many threads as the simulator chose for the battle.
+                multithreaded = World.Current.Physics.Multithreaded;
+                using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, multithreaded);
+                baseline.Time(10);
+                var steps = new FrameTimes(baseline.Time(frames.Count));
+                if (game is null || frames.Mean < game.Mean) (game, left) = (frames, remaining);
+                if (physics is null || steps.Mean < physics.Mean) physics = steps;
+            }
+            table.Add(size, multithreaded ? "many" : "one", game!.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
+                physics!.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
         }
         table.Print(output);
         BenchBattles.RemoveFolders();

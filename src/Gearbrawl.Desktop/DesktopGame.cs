@@ -23,6 +23,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
     private readonly string _startScene;
+    private readonly Action? _openStart;
     private readonly FrameClock _clock = new();
     private FrameRenderer? _renderer;
     private ScreenshotWriter? _screenshots;
@@ -34,10 +35,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _fullScreenKeyPressed;
     private int _appliedFrameRate = int.MinValue;
 
-    public DesktopGame(LaunchOptions options, string startScene)
+    /// <param name="openStart">Opens the start instead of loading <paramref name="startScene"/> (a prepared battle is started).</param>
+    public DesktopGame(LaunchOptions options, string startScene, Action? openStart = null)
     {
         _options = options;
         _startScene = startScene;
+        _openStart = openStart;
         _windowedSize = new Point(options.WidthOrDefault, options.HeightOrDefault);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -75,7 +78,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(device, FontLibrary.Load());
         _screenshots = new ScreenshotWriter(device);
         UpdateScreenSize();
-        SceneManager.LoadSceneNow(_startScene);
+        if (_openStart is null) SceneManager.LoadSceneNow(_startScene);
+        else _openStart();
         Log.Info($"Started in scene '{_startScene}' ({Screen.Width} x {Screen.Height}, {GraphicsAdapter.DefaultAdapter.Description})");
     }
 

@@ -1,6 +1,8 @@
 using Gearbrawl.Desktop.CommandLine;
 using Gearbrawl.Desktop.Demo;
+using Gearbrawl.Desktop.Simulation;
 using Gearbrawl.Engine;
+using Gearbrawl.Game;
 
 namespace Gearbrawl.Desktop;
 
@@ -28,6 +30,8 @@ internal static class PlayCommand
             return 0;
         }
 
+        if (options.BattleFile is { } battleFile) return WatchBattle(options, battleFile);
+
         var scene = options.Scene ?? (SceneManager.IsRegistered(FirstGameScene) ? FirstGameScene : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene)) return Refuse($"There is no scene called '{scene}'.");
 
@@ -43,12 +47,50 @@ internal static class PlayCommand
         }
     }
 
-    private static int RunGame(LaunchOptions options, string scene)
+    /// <summary>
+    /// Sets up a battle file's battle in the battle scene, placed through the cells as a player
+    /// would, and opens the window on it with the battle started. It keeps its progress in a
+    /// temporary folder unless --data-dir names one, so a watched battle never touches the player's save.
+    /// </summary>
+    private static int WatchBattle(LaunchOptions options, string battleFile)
+    {
+        BattleFile battle;
+        try
+        {
+            battle = BattleFile.Load(battleFile);
+        }
+        catch (BattleFileException e)
+        {
+            return Refuse(e.Message);
+        }
+        using var folder = SimulationFolder.Open(options.DataDirectory);
+        BattleSimulation prepared;
+        try
+        {
+            // The screen opens on the file's mode and level, as if the player had chosen them.
+            GameManager.Instance.CurrentMode = battle.Mode;
+            if (battle.Level is { } level) GameManager.Instance.CurrentLevel = level;
+            GamePlayScene.ReopenModeOnNextStart();
+            prepared = BattleSimulation.Prepare(battle, folder.Path);
+        }
+        catch (BattleFileException e)
+        {
+            return Refuse(e.Message);
+        }
+        return RunGame(options, BattleSimulation.SceneName, () =>
+        {
+            // The window's frames carry the battle on; real physics threads suit a watched battle.
+            prepared.Start();
+            Log.Info($"Watching the battle of {battleFile}: {prepared.PlacedA} robots against {prepared.PlacedB}");
+        });
+    }
+
+    private static int RunGame(LaunchOptions options, string scene, Action? openStart = null)
     {
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, scene);
+            game = new DesktopGame(options, scene, openStart);
             game.Run();
             return 0;
         }

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = 1;
 
+    /// <summary>A battle file (the simulate verb's format) to set up and start in the battle scene, to watch it.</summary>
+    public string? BattleFile { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public int WidthOrDefault => Width ?? DefaultWidth;

@@ -13,7 +13,7 @@ public static class LaunchOptionsParser
     public const int MaximumFrames = 1_000_000;
 
     private static readonly string[] KnownOptions =
-        ["--data-dir", "--windowed", "--fullscreen", "--width", "--height", "--scene", "--screenshot", "--frames"];
+        ["--data-dir", "--windowed", "--fullscreen", "--width", "--height", "--scene", "--screenshot", "--frames", "--battle"];
 
     public const string Usage = """
         Usage: Gearbrawl [options]
@@ -26,6 +26,8 @@ public static class LaunchOptionsParser
           --scene NAME         start in the named scene
           --screenshot FILE    draw some frames, save the last one as a PNG file and exit
           --frames N           how many frames to draw for --screenshot (default 1)
+          --battle FILE        set up the battle of a battle file and start it, to watch it
+                               (the simulate verb's format; a temporary data folder unless --data-dir)
           --help               show this text
 
         Keys: Escape goes back, F11 toggles full screen, F12 saves a screenshot.
@@ -84,6 +86,10 @@ public static class LaunchOptionsParser
                     if (!TakeValue(args, ref i, out var scene, out error)) return false;
                     options = options with { Scene = scene };
                     break;
+                case "--battle":
+                    if (!TakeValue(args, ref i, out var battle, out error)) return false;
+                    options = options with { BattleFile = battle };
+                    break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, out var file, out error)) return false;
                     options = options with { ScreenshotFile = file };
@@ -104,6 +110,11 @@ public static class LaunchOptionsParser
             }
         }
 
+        if (options.BattleFile is not null && options.Scene is not null)
+        {
+            error = "--battle opens the battle scene itself; leave --scene out.";
+            return false;
+        }
         if (framesGiven && options.ScreenshotFile is null)
         {
             error = "--frames only works together with --screenshot FILE.";

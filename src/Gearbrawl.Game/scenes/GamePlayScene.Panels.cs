@@ -58,6 +58,12 @@ public sealed partial class GamePlayScene
     /// </summary>
     private static bool _reopenChosenMode;
 
+    /// <summary>
+    /// Makes the next start of the battle scene open the mode (and level) the game state names
+    /// instead of the mode choice, as a retry does; for a battle that is set up from outside.
+    /// </summary>
+    public static void ReopenModeOnNextStart() => _reopenChosenMode = true;
+
     private void ReopenChosenMode()
     {
         if (!_reopenChosenMode) return;

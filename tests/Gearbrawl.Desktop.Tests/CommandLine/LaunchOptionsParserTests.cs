@@ -43,6 +43,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--frames", "5" }, "--frames only works together with --screenshot FILE.")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "Give only one of --windowed and --fullscreen.")]
     [InlineData(new[] { "--scene", "A", "--scene", "B" }, "--scene is given more than once.")]
+    [InlineData(new[] { "--battle" }, "--battle needs a value.")]
+    [InlineData(new[] { "--battle", "b.json", "--scene", "MainMenu" }, "--battle opens the battle scene itself; leave --scene out.")]
     public void Wrong_options_are_refused_with_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));
@@ -52,6 +54,7 @@ public class LaunchOptionsParserTests
     [Theory]
     [InlineData(new[] { "--width", "wide" }, "Gearbrawl: --width needs a whole number of pixels, not 'wide'.")]
     [InlineData(new[] { "--scene", "Nowhere" }, "Gearbrawl: There is no scene called 'Nowhere'.")]
+    [InlineData(new[] { "--battle", "/nonexistent/battle.json" }, "Gearbrawl: cannot read the battle file /nonexistent/battle.json: Could not find a part of the path '/nonexistent/battle.json'.")]
     public void A_refused_command_line_prints_the_reason_and_the_usage_and_exits_with_2(string[] args, string firstLine)
     {
         var stderr = new StringWriter();

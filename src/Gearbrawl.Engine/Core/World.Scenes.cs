@@ -42,25 +42,14 @@ public sealed partial class World
         foreach (var root in ActiveScene.RootList.ToArray()) DestroyNow(root);
         _destroyQueue.Clear();
         ActiveScene = new Scene(name, index);
-        _building = true;
-        _builtRoots.Clear();
         try
         {
-            build();
+            BuildDormant(build);
         }
         catch (Exception e)
         {
             Log.Error($"Building scene '{name}' failed: {e}");
         }
-        finally
-        {
-            _building = false;
-        }
-        // Objects wake once the whole scene exists, so creation steps see their authored values.
-        var roots = _builtRoots.ToArray();
-        _builtRoots.Clear();
-        foreach (var root in roots)
-            if (!root.Destroyed && root.Transform.Parent is null) root.UpdateActiveInHierarchy(true);
     }
 
     /// <summary>Builds objects with their creation steps held back until <paramref name="build"/> returns.</summary>
@@ -80,7 +69,13 @@ public sealed partial class World
         finally
         {
             _building = false;
+            WakeBuiltRoots();
         }
+    }
+
+    /// <summary>Objects wake once the whole build is done, so creation steps see their authored values.</summary>
+    private void WakeBuiltRoots()
+    {
         var roots = _builtRoots.ToArray();
         _builtRoots.Clear();
         foreach (var root in roots)

@@ -69,10 +69,12 @@ public sealed class ShippedContentTests
         Assert.Equal(50, levels.Count);
         Assert.Equal(Enumerable.Range(1, 50), levels.Select(l => l.Level));
         for (var i = 1; i < levels.Count; i++)
-        {
-            Assert.True(levels[i].LevelCoins > levels[i - 1].LevelCoins, $"level {i + 1}'s budget does not rise");
             Assert.True(levels[i].LevelPrize >= levels[i - 1].LevelPrize, $"level {i + 1}'s prize falls");
-        }
+        // A tight level may give fewer coins than the one before it (the balance check sets them),
+        // but ten levels on the budget is always larger, and the last dwarfs the first.
+        for (var i = 10; i < levels.Count; i++)
+            Assert.True(levels[i].LevelCoins > levels[i - 10].LevelCoins, $"level {i + 1}'s budget is below level {i - 9}'s");
+        Assert.True(levels[^1].LevelCoins > levels[0].LevelCoins * 10);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Gearbrawl.Engine;
 namespace Gearbrawl.Game.Tests.Battle;
 
 /// <summary>Base stats and price of one robot template of the fixture.</summary>
-internal sealed record RobotSpec(string Name, int Id, int Worth, float Health, float Damage, float Speed, int EnemyUpgrade = 1, bool WithWreck = false);
+internal sealed record RobotKind(string Name, int Id, int Worth, float Health, float Damage, float Speed, int EnemyUpgrade = 1, bool WithWreck = false);
 
 /// <summary>What a battle fixture is built with.</summary>
 internal sealed record BattleSetup
@@ -19,8 +19,8 @@ internal sealed record BattleSetup
     public bool WithLevels { get; init; }
     public int TotalLevels { get; init; } = 50;
     public int Seed { get; init; } = 7;
-    public RobotSpec Brawler { get; init; } = new("Brawler", 0, 40, 200f, 10f, 4f);
-    public RobotSpec Wrecker { get; init; } = new("Wrecker", 1, 60, 100f, 20f, 3f, WithWreck: true);
+    public RobotKind Brawler { get; init; } = new("Brawler", 0, 40, 200f, 10f, 4f);
+    public RobotKind Wrecker { get; init; } = new("Wrecker", 1, 60, 100f, 20f, 3f, WithWreck: true);
 }
 
 /// <summary>
@@ -252,9 +252,9 @@ internal sealed class BattleFixture : IDisposable
         return strategies;
     }
 
-    private static AIBehaviour BuildRobot(Transform holder, RobotSpec spec)
+    private static AIBehaviour BuildRobot(Transform holder, RobotKind robotType)
     {
-        var robot = new GameObject(spec.Name);
+        var robot = new GameObject(robotType.Name);
         robot.Transform.SetParent(holder, false);
         var body = robot.AddComponent<Rigidbody>();
         body.Mass = 1f;
@@ -269,9 +269,9 @@ internal sealed class BattleFixture : IDisposable
         robot.AddComponent<AIFollowing>();
         robot.AddComponent<AIAttacking>();
         ai._aifight = robot.AddComponent<AIFight>();
-        ai.id = spec.Id;
-        ai.Worth = spec.Worth;
-        ai.EnemyUpgrade = spec.EnemyUpgrade;
+        ai.id = robotType.Id;
+        ai.Worth = robotType.Worth;
+        ai.EnemyUpgrade = robotType.EnemyUpgrade;
 
         Child(robot, "HealthBar").AddComponent<Slider>();
         var plating = Child(robot, "Plating").AddComponent<MeshRenderer>();
@@ -285,9 +285,9 @@ internal sealed class BattleFixture : IDisposable
             ai.upgradables[level] = new Upgradables
             {
                 FuelToUpgrade = 1000f + level,
-                Health = spec.Health,
-                Damage = spec.Damage,
-                Speed = spec.Speed,
+                Health = robotType.Health,
+                Damage = robotType.Damage,
+                Speed = robotType.Speed,
                 SightWeakness = 1.5f * level,
                 AttackSensitivity = 0.25f * level,
                 UpgradedObject = [part],
@@ -298,7 +298,7 @@ internal sealed class BattleFixture : IDisposable
         levelSparks.SetActive(false);
         ai.upgradables[3].ParticleSystem = levelSparks.AddComponent<ParticleEffect>();
 
-        if (spec.WithWreck)
+        if (robotType.WithWreck)
         {
             var wreck = Child(robot, "Wreck");
             wreck.AddComponent<Rigidbody>().Mass = 1f;

@@ -103,7 +103,7 @@ public sealed class TeamEditingTests
         using var f = new BattleFixture(new BattleSetup
         {
             UpgradeCounts = [0, upgrades],
-            Wrecker = new RobotSpec("Wrecker", 1, 60, 100f, 20f, 3.3f, WithWreck: true),
+            Wrecker = new RobotKind("Wrecker", 1, 60, 100f, 20f, 3.3f, WithWreck: true),
         });
 
         f.Battle.SelectSoldier(1);

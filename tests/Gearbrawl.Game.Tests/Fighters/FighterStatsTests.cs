@@ -72,7 +72,7 @@ public sealed class FighterStatsTests
     [InlineData(99, 9f, 19f)]
     public void A_fighter_writes_its_own_upgrade_costs_from_its_worth_and_leaves_the_top_level_and_the_template_alone(int worth, float first, float next)
     {
-        using var f = new BattleFixture(new BattleSetup { Brawler = new RobotSpec("Brawler", 0, worth, 200f, 10f, 4f) });
+        using var f = new BattleFixture(new BattleSetup { Brawler = new RobotKind("Brawler", 0, worth, 200f, 10f, 4f) });
 
         var fighter = f.Place([f.CellsA[0]])[0];
 

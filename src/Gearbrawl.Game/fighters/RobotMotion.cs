@@ -45,21 +45,45 @@ public sealed class RobotMotion : Component
 
     public List<MovingPart> Parts = [];
 
-    [NotCopied] private Vector3[]? _restPositions;
-    [NotCopied] private Quaternion[]? _restRotations;
-    [NotCopied] private float[]? _roll;
+    [NotCopied] private Pose[]? _poses;
     [NotCopied] private float _offset;
+    [NotCopied] private int _shownState = -1;
+    [NotCopied] private double _shownTime = double.NaN;
+
+    /// <summary>A part's rest pose, its motion with the defaults filled in, and what was last written to it.</summary>
+    private struct Pose
+    {
+        public Transform? Part;
+        public Kind Motion;
+        public float Phase;
+        public float Amount;
+        public Vector3 RestPosition;
+        public Quaternion Rest;
+        /// <summary>The rest rotation times the unit quaternion of the part's turning axis, so a turn by an angle is a blend of the two.</summary>
+        public Quaternion RestAxis;
+        public float Roll;
+        public float ShownAngle;
+        public Vector3 ShownOffset;
+    }
 
     protected override void OnStart()
     {
-        _restPositions = new Vector3[Parts.Count];
-        _restRotations = new Quaternion[Parts.Count];
-        _roll = new float[Parts.Count];
+        _poses = new Pose[Parts.Count];
         for (var i = 0; i < Parts.Count; i++)
         {
-            if (Parts[i].Part is not { } t) continue;
-            _restPositions[i] = t.LocalPosition;
-            _restRotations[i] = t.LocalRotation;
+            var moving = Parts[i];
+            if (moving.Part is not { } t) continue;
+            var aboutX = moving.Motion is Kind.Leg or Kind.Weapon;
+            _poses[i] = new Pose
+            {
+                Part = t,
+                Motion = moving.Motion,
+                Phase = moving.Phase * MathF.Tau,
+                Amount = moving.Amount > 0f ? moving.Amount : DefaultAmount(moving.Motion),
+                RestPosition = t.LocalPosition,
+                Rest = t.LocalRotation,
+                RestAxis = t.LocalRotation * (aboutX ? new Quaternion(1f, 0f, 0f, 0f) : new Quaternion(0f, 1f, 0f, 0f)),
+            };
         }
         // Robots placed side by side should not move in lockstep; the place is a stable source of variety.
         var p = Transform.Position;
@@ -68,77 +92,88 @@ public sealed class RobotMotion : Component
 
     protected override void OnFrame()
     {
-        if (_restPositions is null || _restRotations is null || _roll is null) return;
+        if (_poses is null) return;
         var state = Controller.IsAlive() ? (int)MathF.Round(Controller.GetFloat(Parameter)) : 0;
+        // Paused, or a second frame at the same game time in the same state: every part is where it was.
+        if (state == _shownState && Time.GameTime == _shownTime) return;
+        _shownState = state;
+        _shownTime = Time.GameTime;
         var t = (float)(Time.GameTime % 10000.0) + _offset;
         var dt = Time.DeltaTime;
-        for (var i = 0; i < Parts.Count; i++)
+        for (var i = 0; i < _poses.Length; i++)
         {
-            var moving = Parts[i];
-            if (!moving.Part.IsAlive()) continue;
-            Apply(moving, i, state, t, dt);
+            ref var pose = ref _poses[i];
+            if (!pose.Part.IsAlive()) continue;
+            Apply(ref pose, state, t, dt);
         }
     }
 
-    private void Apply(MovingPart moving, int i, int state, float t, float dt)
+    private static float DefaultAmount(Kind motion) => motion switch
     {
-        var part = moving.Part!;
-        var rest = _restRotations![i];
-        var phase = moving.Phase * MathF.Tau;
-        switch (moving.Motion)
+        Kind.Leg => 30f,
+        Kind.Weapon => 60f,
+        Kind.Sway => 25f,
+        _ => 1f,
+    };
+
+    private static void Apply(ref Pose pose, int state, float t, float dt)
+    {
+        var phase = pose.Phase;
+        var amount = pose.Amount;
+        switch (pose.Motion)
         {
             case Kind.Bob:
-                var scale = moving.Amount > 0f ? moving.Amount : 1f;
                 var offset = state switch
                 {
                     1 => new Vector3(0f, 0.05f * MathF.Abs(MathF.Sin(t * 12f + phase)), 0f),
                     2 => new Vector3(0f, 0.03f * MathF.Sin(t * 9f), 0.14f * MathF.Max(0f, MathF.Sin(t * 18f + phase))),
                     _ => new Vector3(0f, 0.02f * MathF.Sin(t * 2.4f + phase), 0f),
-                };
-                part.LocalPosition = _restPositions![i] + offset * scale;
+                } * amount;
+                if (offset == pose.ShownOffset) return;
+                pose.ShownOffset = offset;
+                pose.Part!.LocalPosition = pose.RestPosition + offset;
                 break;
             case Kind.Wheel:
-                _roll![i] += dt * (state == 1 ? 720f : state == 2 ? 360f : 0f);
-                part.LocalRotation = rest * AboutY(_roll[i]);
+                pose.Roll += dt * (state == 1 ? 720f : state == 2 ? 360f : 0f);
+                Turn(ref pose, pose.Roll);
                 break;
             case Kind.Spin:
-                _roll![i] += dt * (state == 2 ? 1440f : state == 1 ? 720f : 240f) * (moving.Amount > 0f ? moving.Amount : 1f);
-                part.LocalRotation = rest * AboutY(_roll[i]);
+                pose.Roll += dt * (state == 2 ? 1440f : state == 1 ? 720f : 240f) * amount;
+                Turn(ref pose, pose.Roll);
                 break;
             case Kind.Leg:
-                var stride = moving.Amount > 0f ? moving.Amount : 30f;
-                var swing = state switch
+                Turn(ref pose, state switch
                 {
-                    1 => stride * MathF.Sin(t * 11f + phase),
-                    2 => stride * 0.35f * MathF.Sin(t * 6f + phase),
+                    1 => amount * MathF.Sin(t * 11f + phase),
+                    2 => amount * 0.35f * MathF.Sin(t * 6f + phase),
                     _ => 0f,
-                };
-                part.LocalRotation = rest * AboutX(swing);
+                });
                 break;
             case Kind.Weapon:
-                var chop = moving.Amount > 0f ? moving.Amount : 60f;
-                var angle = state switch
+                Turn(ref pose, state switch
                 {
-                    2 => chop * (0.5f - 0.5f * MathF.Cos(t * 18f + phase)),
+                    2 => amount * (0.5f - 0.5f * MathF.Cos(t * 18f + phase)),
                     1 => 8f * MathF.Sin(t * 6f + phase),
                     _ => 4f * MathF.Sin(t * 1.6f + phase),
-                };
-                part.LocalRotation = rest * AboutX(angle);
+                });
                 break;
             case Kind.Sway:
-                var look = moving.Amount > 0f ? moving.Amount : 25f;
-                var yaw = state switch
+                Turn(ref pose, state switch
                 {
-                    2 => look * 0.2f * MathF.Sin(t * 8f + phase),
-                    1 => look * 0.4f * MathF.Sin(t * 1.5f + phase),
-                    _ => look * MathF.Sin(t * 0.7f + phase),
-                };
-                part.LocalRotation = rest * AboutY(yaw);
+                    2 => amount * 0.2f * MathF.Sin(t * 8f + phase),
+                    1 => amount * 0.4f * MathF.Sin(t * 1.5f + phase),
+                    _ => amount * MathF.Sin(t * 0.7f + phase),
+                });
                 break;
         }
     }
 
-    private static Quaternion AboutX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Angles.DegToRad);
-
-    private static Quaternion AboutY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Angles.DegToRad);
+    /// <summary>Turns the part to <paramref name="degrees"/> about its axis from rest; a still part (an idle wheel or leg) is not written again.</summary>
+    private static void Turn(ref Pose pose, float degrees)
+    {
+        if (degrees == pose.ShownAngle) return;
+        pose.ShownAngle = degrees;
+        var (sin, cos) = MathF.SinCos(degrees * (Angles.DegToRad * 0.5f));
+        pose.Part!.LocalRotation = pose.Rest * cos + pose.RestAxis * sin;
+    }
 }

@@ -19,16 +19,31 @@ public sealed class RobotSounds : Component
     /// <summary>The scene's battle speaker; the robot is silent without one.</summary>
     public AudioSource? Speaker;
 
-    [NotCopied] private bool _seen;
     [NotCopied] private float _health;
+    [NotCopied] private bool _listening;
     [NotCopied] private int _hits;
 
-    protected override void OnFrame()
+    // The fighter on the same object starts first, so its health is already set.
+    protected override void OnStart()
     {
+        if (Fighter.IsAlive()) _health = Fighter.Health;
+    }
+
+    // Health drops only when a hit lands, and a hit lands only as two robots touch: either side's
+    // handler may deal it, so the health is read once the frame's contacts are all delivered.
+    protected override void OnContactStart(GameObject other)
+    {
+        if (_listening) return;
+        _listening = true;
+        Invoke(nameof(ListenForHit), 0f);
+    }
+
+    private void ListenForHit()
+    {
+        _listening = false;
         if (!Fighter.IsAlive()) return;
         var health = Fighter.Health;
-        if (_seen && health < _health) Play(SoundBank.Hit(_hits++), ref _lastHit, HitSpacing, 0.55f);
-        _seen = true;
+        if (health < _health) Play(SoundBank.Hit(_hits++), ref _lastHit, HitSpacing, 0.55f);
         _health = health;
     }
 

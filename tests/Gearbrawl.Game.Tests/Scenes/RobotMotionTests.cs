@@ -10,6 +10,7 @@ public sealed class RobotMotionTests
     private readonly Transform _wheel;
     private readonly Transform _arm;
     private readonly Transform _model;
+    private readonly Transform _leg;
     private readonly Quaternion _wheelRest = Angles.FromEuler(0f, 0f, 90f);
 
     public RobotMotionTests()
@@ -21,9 +22,11 @@ public sealed class RobotMotionTests
         _model = Part(robot.Transform, "Model", Quaternion.Identity);
         _wheel = Part(_model, "Wheel", _wheelRest);
         _arm = Part(_model, "Arm", Quaternion.Identity);
+        _leg = Part(_model, "Leg", Quaternion.Identity);
         motion.Parts.Add(new RobotMotion.MovingPart { Part = _model, Motion = RobotMotion.Kind.Bob });
         motion.Parts.Add(new RobotMotion.MovingPart { Part = _wheel, Motion = RobotMotion.Kind.Wheel });
         motion.Parts.Add(new RobotMotion.MovingPart { Part = _arm, Motion = RobotMotion.Kind.Weapon, Amount = 60f });
+        motion.Parts.Add(new RobotMotion.MovingPart { Part = _leg, Motion = RobotMotion.Kind.Leg, Phase = 0.25f });
         _host.Frame();
     }
 
@@ -58,6 +61,17 @@ public sealed class RobotMotionTests
             farthest = MathF.Max(farthest, _model.LocalPosition.Z);
         }
         Assert.True(farthest > 0.1f);
+    }
+
+    [Fact]
+    public void A_robot_that_stops_moving_stands_its_legs_back_at_rest()
+    {
+        _animator.SetFloat(RobotMotion.Parameter, 1f);
+        _host.Step(0.3f);
+        Assert.True(Angle(Quaternion.Identity, _leg.LocalRotation) > 5f);
+        _animator.SetFloat(RobotMotion.Parameter, 0f);
+        _host.Frame();
+        Assert.True(Angle(Quaternion.Identity, _leg.LocalRotation) < 0.01f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Gearbrawl.Game.Tests.Support;
 using System.Numerics;
 using Gearbrawl.Engine;
 
@@ -106,18 +107,7 @@ internal sealed class BattleFixture : IDisposable
     public void Drag(IEnumerable<GridCell> cells)
     {
         Input.ReleaseAll();
-        var camera = Camera.Active!;
-        var first = true;
-        foreach (var cell in cells)
-        {
-            Assert.True(CameraMath.WorldToScreen(camera, cell.Transform.Position, Screen.Width, Screen.Height, out var pixel));
-            Input.SetPointerPosition(pixel);
-            if (first) Input.SetMouseButton(MouseButton.Left, true);
-            first = false;
-            Host.Frame();
-        }
-        Input.SetMouseButton(MouseButton.Left, false);
-        Host.Frame();
+        PlayerPointer.Drag(Host, cells);
     }
 
     /// <summary>Places a fighter of the selected type on each cell for the edited team; the next frame starts them.</summary>

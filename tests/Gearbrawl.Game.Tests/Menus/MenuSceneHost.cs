@@ -1,3 +1,4 @@
+using Gearbrawl.Game.Tests.Support;
 using System.Numerics;
 using Gearbrawl.Engine;
 using Gearbrawl.Game.Tests.Framework;
@@ -42,21 +43,7 @@ internal sealed class MenuSceneHost : IDisposable
     }
 
     /// <summary>Presses and releases the left button over the middle of a UI element, a frame each.</summary>
-    public void Click(GameObject element)
-    {
-        var layout = new UILayout();
-        layout.Compute(Screen.Width, Screen.Height);
-        var index = layout.IndexOf(element);
-        Assert.True(index >= 0, $"'{element.Name}' is not on the screen");
-        var centre = layout.Elements[index].Rect.Center;
-        Input.SetPointerPosition(centre);
-        Host.Frame();
-        Input.SetMouseButton(MouseButton.Left, true);
-        Host.Frame();
-        Input.SetMouseButton(MouseButton.Left, false);
-        Host.Frame();
-        Input.SetPointerPosition(Vector2.Zero);
-    }
+    public void Click(GameObject element) => PlayerPointer.Click(Host, element);
 
     public void Dispose() => _folder.Dispose();
 }

@@ -1,3 +1,4 @@
+using Gearbrawl.Game.Tests.Support;
 using System.Numerics;
 using Gearbrawl.Engine;
 using Gearbrawl.Game.Content;
@@ -40,38 +41,10 @@ internal sealed class GamePlayHost : IDisposable
         => World.Current.Objects.FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"The scene has no object named '{name}'.");
 
     /// <summary>Presses and releases the left button over the middle of a UI element, a frame each.</summary>
-    public void Click(string name)
-    {
-        var element = Named(name);
-        var layout = new UILayout();
-        layout.Compute(Screen.Width, Screen.Height);
-        var index = layout.IndexOf(element);
-        Assert.True(index >= 0, $"'{name}' is not on the screen");
-        Input.SetPointerPosition(layout.Elements[index].Rect.Center);
-        Host.Frame();
-        Input.SetMouseButton(MouseButton.Left, true);
-        Host.Frame();
-        Input.SetMouseButton(MouseButton.Left, false);
-        Host.Frame();
-        Input.SetPointerPosition(Vector2.Zero);
-    }
+    public void Click(string name) => PlayerPointer.Click(Host, Named(name));
 
     /// <summary>Holds the pointer down on the first cell and drags it across the others, a frame a cell, through the active camera.</summary>
-    public void Drag(IEnumerable<GridCell> cells)
-    {
-        var camera = Camera.Active!;
-        var first = true;
-        foreach (var cell in cells)
-        {
-            Assert.True(CameraMath.WorldToScreen(camera, cell.Transform.Position, Screen.Width, Screen.Height, out var pixel));
-            Input.SetPointerPosition(pixel);
-            if (first) Input.SetMouseButton(MouseButton.Left, true);
-            first = false;
-            Host.Frame();
-        }
-        Input.SetMouseButton(MouseButton.Left, false);
-        Host.Frame();
-    }
+    public void Drag(IEnumerable<GridCell> cells) => PlayerPointer.Drag(Host, cells);
 
     /// <summary>The placement cells of the shown strategy of a team, in their formation's order.</summary>
     public List<GridCell> ShownCells(int team)

@@ -1,4 +1,4 @@
-using Gearbrawl.Desktop.Simulation;
+using Gearbrawl.Simulation;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
 

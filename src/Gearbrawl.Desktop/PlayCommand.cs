@@ -1,6 +1,5 @@
 using Gearbrawl.Desktop.CommandLine;
-using Gearbrawl.Desktop.Demo;
-using Gearbrawl.Desktop.Simulation;
+using Gearbrawl.Simulation;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
 
@@ -18,8 +17,8 @@ internal static class PlayCommand
     /// <summary>Exit status when no graphics device could be opened at all.</summary>
     public const int NoGraphics = 3;
 
-    /// <summary>The scene a player starts in when the game's own scenes are there.</summary>
-    public const string FirstGameScene = "SplashScreen";
+    /// <summary>The scene a player starts in.</summary>
+    public const string FirstGameScene = nameof(Scenes.SplashScreen);
 
     public static int Run(string[] args)
     {
@@ -32,7 +31,7 @@ internal static class PlayCommand
 
         if (options.BattleFile is { } battleFile) return WatchBattle(options, battleFile);
 
-        var scene = options.Scene ?? (SceneManager.IsRegistered(FirstGameScene) ? FirstGameScene : DemoScene.Name);
+        var scene = options.Scene ?? FirstGameScene;
         if (!SceneManager.IsRegistered(scene)) return Refuse($"There is no scene called '{scene}'.");
 
         if (options.DataDirectory is { } dir) DataFolder.PersistentPath = dir;

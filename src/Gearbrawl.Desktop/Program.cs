@@ -1,6 +1,4 @@
 using Gearbrawl.Desktop;
-using Gearbrawl.Desktop.Demo;
-using Gearbrawl.Desktop.Simulation;
 
 /// <summary>
 /// The Gearbrawl executable. A verb in the first argument picks a command other than playing (each
@@ -11,14 +9,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == SimulateCommand.Verb) return SimulateCommand.Run(args[1..]);
-        RegisterScenes();
-        return PlayCommand.Run(args);
-    }
-
-    /// <summary>Every scene the executable can start in; the game's own scenes join here.</summary>
-    private static void RegisterScenes()
-    {
-        DemoScene.Register();
         Gearbrawl.Game.GameScenes.RegisterAll();
+        return PlayCommand.Run(args);
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Gearbrawl.Desktop.Simulation;
+using Gearbrawl.Simulation;
 using Gearbrawl.Game;
 using Jitter2;
 using Jitter2.Collision.Shapes;

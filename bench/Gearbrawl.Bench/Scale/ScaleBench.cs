@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Gearbrawl.Desktop.Simulation;
+using Gearbrawl.Simulation;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Bench.Scale;

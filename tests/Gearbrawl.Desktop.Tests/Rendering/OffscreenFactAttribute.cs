@@ -5,7 +5,7 @@ internal sealed class OffscreenFactAttribute : FactAttribute
 {
     public OffscreenFactAttribute()
     {
-        var run = OffscreenRun.Demo;
+        var run = OffscreenRun.MainMenu;
         if (run.NoGraphics)
             Skip = "No OpenGL can start on this machine, so nothing can be drawn: "
                 + run.Output.Split('\n').LastOrDefault(l => l.Contains("graphics device"), "").Trim();

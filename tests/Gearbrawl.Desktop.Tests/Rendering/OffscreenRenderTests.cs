@@ -5,9 +5,9 @@ namespace Gearbrawl.Desktop.Tests.Rendering;
 public class OffscreenRenderTests
 {
     [OffscreenFact]
-    public void The_demo_scene_is_drawn_with_lit_shapes_and_text_when_there_is_no_display()
+    public void The_main_menu_is_drawn_with_a_lit_robot_and_text_when_there_is_no_display()
     {
-        var run = OffscreenRun.Demo;
+        var run = OffscreenRun.MainMenu;
         try
         {
             Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
@@ -16,10 +16,10 @@ public class OffscreenRenderTests
 
             // A cleared or flat frame has a handful of colours; shading, edges and text give thousands.
             Assert.True(DistinctColours(image, 0, 0, image.Width, image.Height) > 500, "the frame has too few colours to be a drawn scene");
-            // Lit crates and round shapes in the middle of the view: many shades, not a few flat colours.
-            Assert.True(DistinctColours(image, 380, 180, 620, 320) > 200, "the shapes are not shaded");
-            // The white title is drawn top left.
-            Assert.True(BrightPixels(image, 30, 28, 260, 52) > 400, "the title text is missing");
+            // The robot on its turntable, right of the menu: many shades, not a few flat colours.
+            Assert.True(DistinctColours(image, 850, 270, 400, 270) > 200, "the robot is not shaded");
+            // The white title is drawn top left, beside the gear.
+            Assert.True(BrightPixels(image, 96, 28, 244, 36) > 400, "the title text is missing");
         }
         finally
         {

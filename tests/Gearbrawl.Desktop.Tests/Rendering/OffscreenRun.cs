@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Gearbrawl.Desktop.Tests.Rendering;
 
 /// <summary>
-/// One run of the built game that draws the demo scene offscreen with no display at all and saves
+/// One run of the built game that draws the main menu offscreen with no display at all and saves
 /// the last frame, shared by the tests that look at it. It runs once, when first asked for (the
 /// test attribute asks while tests are discovered, to know whether to skip).
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class OffscreenRun
     {
         Folder = Path.Combine(Path.GetTempPath(), "gearbrawl-render-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        PngPath = Path.Combine(Folder, "demo.png");
+        PngPath = Path.Combine(Folder, "menu.png");
         var game = Path.Combine(AppContext.BaseDirectory, "Gearbrawl.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -25,7 +25,7 @@ internal sealed class OffscreenRun
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { game, "--scene", "Demo", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", PngPath, "--frames", Frames.ToString() })
+        foreach (var arg in new[] { game, "--scene", "MainMenu", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", PngPath, "--frames", Frames.ToString() })
             start.ArgumentList.Add(arg);
         // No display: SDL has to fall back to its offscreen driver.
         start.Environment.Remove("DISPLAY");
@@ -45,7 +45,7 @@ internal sealed class OffscreenRun
         ExitCode = process.HasExited ? process.ExitCode : -1;
     }
 
-    public static OffscreenRun Demo => Shared.Value;
+    public static OffscreenRun MainMenu => Shared.Value;
 
     public string Folder { get; }
     public string PngPath { get; }

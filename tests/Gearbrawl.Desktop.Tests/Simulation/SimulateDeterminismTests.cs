@@ -14,11 +14,18 @@ public sealed partial class SimulateDeterminismTests
     [Fact]
     public void The_same_battle_file_and_seed_give_the_same_result_byte_for_byte_in_two_processes_apart_from_the_wall_time()
     {
-        using var run = new SimulateRun();
-        var battle = run.BattleFile(MixedBattle);
-
-        var first = Simulate(battle);
-        var second = Simulate(battle);
+        var battle = Path.Combine(Path.GetTempPath(), "gb-" + Guid.NewGuid() + ".json");
+        File.WriteAllText(battle, MixedBattle);
+        string first, second;
+        try
+        {
+            first = Simulate(battle);
+            second = Simulate(battle);
+        }
+        finally
+        {
+            File.Delete(battle);
+        }
 
         Assert.Matches("\"winner\":\"Team_[AB]\"", first);
         Assert.Equal(WithoutWallTime(first), WithoutWallTime(second));

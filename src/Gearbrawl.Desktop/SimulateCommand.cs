@@ -1,0 +1,23 @@
+using Gearbrawl.Desktop.CommandLine;
+using Gearbrawl.Simulation;
+
+namespace Gearbrawl.Desktop;
+
+/// <summary>The simulate verb's command line: its options are read here and run by <see cref="Simulator"/>.</summary>
+public static class SimulateCommand
+{
+    public const string Verb = "simulate";
+
+    public static int Run(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!SimulateOptionsParser.TryParse(args, out var options, out var reason)) return Simulator.Refuse(error, reason);
+        if (options.ShowHelp)
+        {
+            output.WriteLine(SimulateOptionsParser.Usage);
+            return Simulator.Won;
+        }
+        return Simulator.Run(options, output, error);
+    }
+}

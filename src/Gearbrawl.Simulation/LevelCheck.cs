@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Gearbrawl.Game;
+using Gearbrawl.Game.Content;
+
+namespace Gearbrawl.Simulation;
+
+/// <summary>
+/// The level balance check: every level is played by each reference team (<see cref="ReferenceTeams"/>)
+/// with seeds 1 to N, at the upgrade levels of <see cref="UpgradePlan"/> and with the strategies a
+/// player has opened by then (one more per won level). It prints one row per level and fails when
+/// some level is won by no reference team.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>Time limit of one battle of the check unless --max-seconds says otherwise.</summary>
+    public const float DefaultMaxSeconds = 300f;
+
+    public static int Run(SimulateOptions options, TextWriter output)
+    {
+        var content = GameContent.Shipped;
+        var robots = content.Robots.Robots;
+        var levels = content.Levels.Levels;
+        var formations = content.Formations.TeamA.Select(f => f.Cells.Length).ToArray();
+        var maxSeconds = options.MaxSeconds ?? DefaultMaxSeconds;
+        var clock = Stopwatch.StartNew();
+
+        var rows = new List<LevelCheckRow>();
+        var table = new StringBuilder();
+        void Emit(string line)
+        {
+            output.WriteLine(line);
+            table.AppendLine(line);
+        }
+
+        Emit(LevelCheckRow.Header);
+        for (var level = 1; level <= levels.Count; level++)
+        {
+            var design = levels[level - 1];
+            var upgrades = UpgradePlan.ReachedBy(level, robots, levels);
+            var open = formations.Take(OpenStrategies(level, formations.Length)).ToArray();
+            var results = new List<ReferenceResult>();
+            foreach (var team in ReferenceTeams.For(design.LevelCoins, robots, open))
+            {
+                var lengths = new List<double>();
+                for (var seed = 1; seed <= options.Seeds; seed++)
+                {
+                    var battle = new BattleFile
+                    {
+                        Mode = GameManager.BattleMode.Levels,
+                        Level = level,
+                        Seed = seed,
+                        MaxSeconds = maxSeconds,
+                        Upgrades = upgrades,
+                        TeamA = team.Order,
+                    };
+                    using var folder = SimulationFolder.Open(null);
+                    var outcome = BattleSimulation.Prepare(battle, folder.Path).Run(maxSeconds);
+                    if (outcome.Winner == TeamManager.Team.Team_A) lengths.Add(outcome.SimulatedSeconds);
+                }
+                results.Add(new ReferenceResult(team, lengths));
+            }
+            var row = new LevelCheckRow(design, upgrades, options.Seeds, results);
+            rows.Add(row);
+            Emit(row.Line);
+        }
+
+        var unwinnable = rows.Where(r => !r.Winnable).Select(r => r.Level.Level).ToArray();
+        Emit(unwinnable.Length == 0
+            ? $"Every level is won by a reference team ({options.Seeds} seeds, {clock.Elapsed.TotalMinutes.ToString("0.0", CultureInfo.InvariantCulture)} min)."
+            : $"Won by no reference team: level {string.Join(", ", unwinnable)}.");
+        if (options.OutFile is { } file) Simulator.WriteOut(file, table.ToString());
+        return unwinnable.Length == 0 ? Simulator.Won : Simulator.LevelNotWinnable;
+    }
+
+    /// <summary>
+    /// Strategies open on arriving at a level: five at first and one more per won level, up to one
+    /// fewer than the formations there are, never more than there are.
+    /// </summary>
+    public static int OpenStrategies(int level, int formations)
+    {
+        var first = new SaveData().Strategies;
+        var saved = Math.Min(first + level - 1, Math.Max(first, formations - 1));
+        return Math.Min(saved, formations);
+    }
+}

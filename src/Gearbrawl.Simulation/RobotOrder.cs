@@ -1,0 +1,8 @@
+namespace Gearbrawl.Simulation;
+
+/// <summary>A number of robots of one type, placed one after the other.</summary>
+public sealed record RobotOrder
+{
+    public required RobotType Type { get; init; }
+    public required int Count { get; init; }
+}

@@ -1,0 +1,72 @@
+using Gearbrawl.Simulation;
+using Gearbrawl.Game;
+
+namespace Gearbrawl.Simulation.Tests;
+
+public sealed class BattleFileTests
+{
+    [Fact]
+    public void A_sandbox_file_reads_both_teams_with_their_strategy_or_grid_and_defaults_for_what_it_leaves_out()
+    {
+        var battle = BattleFile.Parse("""
+            {
+              // comments and trailing commas are fine
+              "teamA": {"strategy": 2, "robots": [{"type": 0, "count": 10}, {"type": "Titan", "count": 1}]},
+              "teamB": {"layout": "grid", "robots": [{"type": 3, "count": 500}]},
+            }
+            """);
+
+        Assert.Equal(GameManager.BattleMode.SandBox, battle.Mode);
+        Assert.Null(battle.Level);
+        Assert.Equal(BattleFile.DefaultSeed, battle.Seed);
+        Assert.Equal(BattleFile.DefaultMaxSeconds, battle.MaxSeconds);
+        Assert.Equal(2, battle.TeamA.Strategy);
+        Assert.False(battle.TeamA.Grid);
+        Assert.Equal([new RobotType(0, null), new RobotType(null, "Titan")], battle.TeamA.Robots.Select(r => r.Type));
+        Assert.Equal(11, battle.TeamA.RobotCount);
+        Assert.True(battle.TeamB!.Grid);
+        Assert.Equal(500, battle.TeamB.RobotCount);
+    }
+
+    [Fact]
+    public void A_levels_file_names_its_level_and_the_player_upgrades_and_describes_team_A_only()
+    {
+        var battle = BattleFile.Parse("""
+            {"mode": "Levels", "level": 3, "seed": -7, "maxSeconds": 12.5, "upgrades": [3, 0, 1],
+             "teamA": {"robots": [{"type": 1, "count": 4}]}}
+            """);
+
+        Assert.Equal(GameManager.BattleMode.Levels, battle.Mode);
+        Assert.Equal(3, battle.Level);
+        Assert.Equal(-7, battle.Seed);
+        Assert.Equal(12.5f, battle.MaxSeconds);
+        Assert.Equal([3, 0, 1], battle.Upgrades);
+        Assert.Equal(0, battle.TeamA.Strategy);
+        Assert.Null(battle.TeamB);
+    }
+
+    [Theory]
+    [InlineData("""{"teamA": """, "not valid JSON (line 1")]
+    [InlineData("""[1, 2]""", "the battle file must be an object")]
+    [InlineData("""{"mode": "Arcade", "teamA": {}, "teamB": {}}""", "mode must be \"SandBox\" or \"Levels\"")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}}""", "a battle in SandBox mode needs a \"teamB\"")]
+    [InlineData("""{"mode": "Levels", "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "a battle in Levels mode needs a \"level\"")]
+    [InlineData("""{"mode": "Levels", "level": 0, "teamA": {"robots": []}}""", "level must be a whole number 1 or more")]
+    [InlineData("""{"mode": "Levels", "level": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": []}}""", "leave \"teamB\" out")]
+    [InlineData("""{"level": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "\"level\" is only for battles in Levels mode")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}, "speed": 2}""", "the battle file has an unknown member \"speed\"")]
+    [InlineData("""{"teamA": {"strategy": 1, "layout": "grid", "robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA names both a \"strategy\" and a \"layout\"")]
+    [InlineData("""{"teamA": {"layout": "ring", "robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.layout must be \"grid\"")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1.5}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].count must be a whole number from 1 to 100000")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": true, "count": 1}]}}""", "teamB.robots[0].type must be a robot type's index or its name")]
+    [InlineData("""{"teamA": {"robots": []}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA places no robots")]
+    [InlineData("""{"maxSeconds": 0, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "maxSeconds must be a number of seconds above 0")]
+    [InlineData("""{"upgrades": [4], "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "upgrades[0] must be a whole number from 0 to 3")]
+    public void A_file_that_cannot_be_used_is_refused_with_a_one_line_reason_naming_the_member(string text, string reason)
+    {
+        var e = Assert.Throws<BattleFileException>(() => BattleFile.Parse(text));
+
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}

@@ -80,10 +80,10 @@ public abstract class Component : EngineObject
     public void InvokeRepeating(string operation, float delay, float rate) => World.Current.Timers.Schedule(this, operation, delay, rate);
 
     /// <summary>Cancels this component's pending calls of the named operation.</summary>
-    public void CancelInvoke(string operation) => World.Current.Timers.Cancel(this, operation);
+    public void CancelInvoke(string operation) => Engine.TimedCalls.Cancel(this, operation);
 
     /// <summary>Cancels every pending timed call of this component.</summary>
-    public void CancelInvoke() => World.Current.Timers.Cancel(this, null);
+    public void CancelInvoke() => Engine.TimedCalls.Cancel(this, null);
 
     public bool IsInvoking(string operation) => TimedCalls?.Any(t => !t.Cancelled && t.Operation == operation) ?? false;
 
@@ -94,7 +94,7 @@ public abstract class Component : EngineObject
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => World.Current.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+    public static void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences()
     {
@@ -123,7 +123,7 @@ public abstract class Component : EngineObject
         if (!Created)
         {
             Created = true;
-            World.Current.Guard(this, nameof(OnCreated), OnCreated);
+            World.Guard(this, nameof(OnCreated), OnCreated);
         }
         Refresh();
     }
@@ -145,12 +145,12 @@ public abstract class Component : EngineObject
         if (Live)
         {
             world.Steps.Add(this);
-            world.Guard(this, nameof(OnEnabled), OnEnabled);
+            World.Guard(this, nameof(OnEnabled), OnEnabled);
         }
         else
         {
             world.Steps.Remove(this);
-            world.Guard(this, nameof(OnDisabled), OnDisabled);
+            World.Guard(this, nameof(OnDisabled), OnDisabled);
         }
     }
 }

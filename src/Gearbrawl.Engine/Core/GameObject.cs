@@ -147,7 +147,7 @@ public sealed class GameObject : EngineObject
             if (c.Destroyed) continue;
             var method = OperationCache.Find(c.GetType(), operation);
             if (method is null) continue;
-            World.Current.Guard(c, operation, method);
+            World.Guard(c, operation, method);
         }
     }
 

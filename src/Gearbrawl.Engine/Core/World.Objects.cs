@@ -201,7 +201,7 @@ public sealed partial class World
     private void FinishComponent(Component c)
     {
         if (c.Live) c.Enabled = false;
-        Timers.CancelAllOf(c);
+        TimedCalls.CancelAllOf(c);
         c.StopAllSequences();
         Steps.Remove(c);
         if (c.Created) Guard(c, nameof(Component.OnDestroyed), static x => x.OnDestroyed());

@@ -72,9 +72,9 @@ public sealed partial class World
         AdvanceSceneLoad();
     }
 
-    private static readonly Action<Component> FrameStep = c => World.Current.Guard(c, nameof(Component.OnFrame), static x => x.OnFrame());
-    private static readonly Action<Component> LateStep = c => World.Current.Guard(c, nameof(Component.OnLateFrame), static x => x.OnLateFrame());
-    private static readonly Action<Component> PhysicsStep = c => World.Current.Guard(c, nameof(Component.OnPhysicsStep), static x => x.OnPhysicsStep());
+    private static readonly Action<Component> FrameStep = c => World.Guard(c, nameof(Component.OnFrame), static x => x.OnFrame());
+    private static readonly Action<Component> LateStep = c => World.Guard(c, nameof(Component.OnLateFrame), static x => x.OnLateFrame());
+    private static readonly Action<Component> PhysicsStep = c => World.Guard(c, nameof(Component.OnPhysicsStep), static x => x.OnPhysicsStep());
 
     private void RunPhysicsSteps()
     {
@@ -110,7 +110,7 @@ public sealed partial class World
     }
 
     /// <summary>Runs one step of one component; an exception is logged and ends that step only.</summary>
-    internal void Guard(Component c, string step, Action<Component> action)
+    internal static void Guard(Component c, string step, Action<Component> action)
     {
         try
         {
@@ -122,7 +122,7 @@ public sealed partial class World
         }
     }
 
-    internal void Guard(Component c, string step, Action action)
+    internal static void Guard(Component c, string step, Action action)
     {
         try
         {
@@ -134,7 +134,7 @@ public sealed partial class World
         }
     }
 
-    internal void LogStepFailure(Component c, string step, Exception e)
+    internal static void LogStepFailure(Component c, string step, Exception e)
     {
         if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
         var where = c.GameObject.Name;

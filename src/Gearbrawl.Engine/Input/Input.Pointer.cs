@@ -88,7 +88,7 @@ public static partial class Input
         {
             var hit = Layout.PointerTargetAt(_pointer);
             if (hit >= 0 && ReferenceEquals(ControlOf(Layout.Elements[hit]), button))
-                world.Guard(button, nameof(Button.Press), ButtonPress);
+                World.Guard(button, nameof(Button.Press), ButtonPress);
         }
         ForgetGesture();
     }
@@ -209,8 +209,8 @@ public static partial class Input
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled || (StepMask.Of(c.GetType()) & step) == 0) continue;
-            if (step == Steps.PointerPress) world.Guard(c, nameof(Component.OnPointerPress), PressStep);
-            else world.Guard(c, nameof(Component.OnPointerOver), OverStep);
+            if (step == Steps.PointerPress) World.Guard(c, nameof(Component.OnPointerPress), PressStep);
+            else World.Guard(c, nameof(Component.OnPointerOver), OverStep);
         }
     }
 }

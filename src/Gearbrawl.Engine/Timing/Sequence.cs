@@ -42,7 +42,7 @@ public sealed class Sequence
             }
             catch (Exception e)
             {
-                world.LogStepFailure(Owner, "sequence", e);
+                World.LogStepFailure(Owner, "sequence", e);
                 Stop();
                 return;
             }

@@ -35,7 +35,7 @@ internal sealed class TimedCalls
         _queue.Enqueue(call, (call.Due, call.Order));
     }
 
-    public void Cancel(Component owner, string? operation)
+    public static void Cancel(Component owner, string? operation)
     {
         if (owner.TimedCalls is null) return;
         foreach (var call in owner.TimedCalls)
@@ -43,7 +43,7 @@ internal sealed class TimedCalls
         owner.TimedCalls.RemoveAll(c => c.Cancelled);
     }
 
-    public void CancelAllOf(Component owner)
+    public static void CancelAllOf(Component owner)
     {
         if (owner.TimedCalls is null) return;
         foreach (var call in owner.TimedCalls) call.Cancelled = true;
@@ -91,7 +91,7 @@ internal sealed class TimedCalls
                 Log.Error($"Trying to invoke method {owner.GetType().Name}.{call.Operation} couldn't be called.", owner);
                 continue;
             }
-            world.Guard(owner, call.Operation, op);
+            World.Guard(owner, call.Operation, op);
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class GameAnalyticsInitializer : Component
 {
     public const string ProgressionFile = "analytics/progression.jsonl";
 
-    public static GameAnalyticsInitializer? instance;
+    public static GameAnalyticsInitializer? instance { get; set; }
 
     protected override void OnCreated() => instance = this;
 

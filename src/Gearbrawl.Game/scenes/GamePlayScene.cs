@@ -32,7 +32,7 @@ public sealed partial class GamePlayScene
         var controllerObject = new GameObject("GameController") { Tag = GameControllerTag };
         _controller = controllerObject.AddComponent<Kove_GameController>();
         // The controller makes its effects source under this object when it starts, and finds it by name.
-        new GameObject(Kove_GameController.SfxControllerName);
+        _ = new GameObject(Kove_GameController.SfxControllerName);
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         _battleSpeaker = Speaker("BattleSounds", 160, 0.9f);
         _clicks = Speaker("UISounds", 96, 0.7f);

@@ -8,7 +8,7 @@ public class TextBlockTests
 {
     private static readonly SpriteFontBase Font = LoadFont();
 
-    private static SpriteFontBase LoadFont()
+    private static DynamicSpriteFont LoadFont()
     {
         var fonts = new FontSystem();
         fonts.AddFont(File.ReadAllBytes(Path.Combine(DataFolder.ResourcePath, "fonts", FontLibrary.RegularFile)));

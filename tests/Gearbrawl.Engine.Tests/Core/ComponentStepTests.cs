@@ -79,7 +79,7 @@ public class ComponentStepTests
     [Fact]
     public void Look_ups_find_active_objects_by_tag_type_and_name()
     {
-        new HeadlessHost();
+        World.Reset();
         var a = new GameObject("TeamA") { Tag = "TeamA" };
         var hidden = new GameObject("Hidden") { Tag = "TeamA" };
         hidden.SetActive(false);
@@ -103,7 +103,7 @@ public class ComponentStepTests
     [Fact]
     public void Send_message_calls_the_named_operation_on_every_component()
     {
-        new HeadlessHost();
+        World.Reset();
         var go = new GameObject("x");
         var r1 = go.AddComponent<StepRecorder>();
         var r2 = go.AddComponent<StepRecorder>();

@@ -7,7 +7,7 @@ public class SceneTests
     private static void RegisterTwoScenes()
     {
         SceneManager.Register("First", 0, () => new GameObject("first thing").AddComponent<StepRecorder>().Label = "first");
-        SceneManager.Register("Second", 1, () => new GameObject("second thing"));
+        SceneManager.Register("Second", 1, () => _ = new GameObject("second thing"));
     }
 
     [Fact]

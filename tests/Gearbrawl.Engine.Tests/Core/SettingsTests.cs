@@ -2,7 +2,7 @@ using Gearbrawl.Engine;
 
 namespace Gearbrawl.Engine.Tests.Core;
 
-public class SettingsTests : IDisposable
+public sealed class SettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gb-settings-" + Guid.NewGuid());
 

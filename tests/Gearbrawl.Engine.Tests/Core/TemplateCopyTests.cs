@@ -6,7 +6,7 @@ namespace Gearbrawl.Engine.Tests.Core;
 public class TemplateCopyTests
 {
     [Serializable]
-    public sealed class Level
+    private sealed class Level
     {
         public float Health;
         public List<GameObject>? Parts;
@@ -23,7 +23,7 @@ public class TemplateCopyTests
     [Fact]
     public void A_copy_is_an_independent_tree_that_shares_no_record_with_its_template()
     {
-        new HeadlessHost();
+        World.Reset();
         var outside = new GameObject("scenery");
         var template = new GameObject("robot") { Tag = "Robot" };
         var part = new GameObject("gun");

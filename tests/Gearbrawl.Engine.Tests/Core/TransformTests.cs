@@ -10,7 +10,7 @@ public class TransformTests
     [Fact]
     public void Reparenting_keeps_or_drops_the_world_pose()
     {
-        new HeadlessHost();
+        World.Reset();
         var parent = new GameObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -31,7 +31,7 @@ public class TransformTests
     [Fact]
     public void Yaw_of_ninety_degrees_turns_forward_to_the_right()
     {
-        new HeadlessHost();
+        World.Reset();
         var t = new GameObject("t").Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, t.Forward);
@@ -53,7 +53,7 @@ public class TransformTests
     [Fact]
     public void Translate_and_rotate_in_own_and_world_frames()
     {
-        new HeadlessHost();
+        World.Reset();
         var t = new GameObject("cam").Transform;
         t.EulerAngles = new Vector3(30, 0, 0);
         t.Rotate(Vector3.UnitY, 90, Space.World);

@@ -63,7 +63,7 @@ public class PointerRaycastTests
     [InlineData("lying capsule", 1.4f, 5f, 0f, 0f, -1f, 0f, -1f)]
     public void Rays_hit_shapes_in_their_objects_frames(string shape, float ox, float oy, float oz, float dx, float dy, float dz, float expected)
     {
-        new HeadlessHost();
+        World.Reset();
         var collider = Make(shape);
         var ray = new Ray(new Vector3(ox, oy, oz), Vector3.Normalize(new Vector3(dx, dy, dz)));
 

@@ -11,7 +11,7 @@ public sealed class AppServicesTests : IDisposable
 
     public AppServicesTests()
     {
-        new HeadlessHost();
+        World.Reset();
         Log.ToStandardError = false;
         AppServices.StartOpener = _started.Add;
     }
@@ -75,7 +75,7 @@ public sealed class AppServicesTests : IDisposable
             Assert.True(AppServices.QuitWasRequested);
             Assert.Equal(1, announced);
 
-            new HeadlessHost();
+            World.Reset();
             Assert.False(AppServices.QuitWasRequested);
         }
         finally

@@ -15,7 +15,7 @@ public class UILayoutTests
     [InlineData(2560, 720, 0.5f, 1.41421354f)]
     public void Canvas_scale_blends_width_and_height_ratios(int width, int height, float match, float expected)
     {
-        new HeadlessHost();
+        World.Reset();
         var canvas = UIFixture.Canvas();
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFor(width, height), 4);
@@ -33,7 +33,7 @@ public class UILayoutTests
     [MemberData(nameof(ScreenSizes))]
     public void Elements_follow_anchors_pivots_offsets_and_their_parents(int width, int height, float[][] expected)
     {
-        new HeadlessHost();
+        World.Reset();
         var canvas = UIFixture.Canvas();
         var button = UIFixture.At("button", canvas, new(0, 0), new(0, 0), new(20, 30), new(200, 80));
         var badge = UIFixture.At("badge", canvas, new(1, 1), new(1, 1), new(-10, -10), new(100, 50));
@@ -57,7 +57,7 @@ public class UILayoutTests
     [Fact]
     public void Draw_order_is_canvas_sort_order_then_depth_first_and_skips_inactive_objects()
     {
-        new HeadlessHost();
+        World.Reset();
         var top = UIFixture.Canvas("top", sortOrder: 5);
         UIFixture.Child("top child", top);
         var bottom = UIFixture.Canvas("bottom", sortOrder: 0);
@@ -77,7 +77,7 @@ public class UILayoutTests
     [Fact]
     public void Switched_off_canvas_and_canvas_inside_a_canvas_get_no_pass_of_their_own()
     {
-        new HeadlessHost();
+        World.Reset();
         var outer = UIFixture.Canvas("outer");
         var inner = new GameObject("inner").AddComponent<Canvas>();
         inner.Transform.SetParent(outer.Transform, keepWorldPose: false);
@@ -92,7 +92,7 @@ public class UILayoutTests
     [Fact]
     public void Canvas_groups_multiply_opacity_and_switch_off_interaction_and_blocking_for_their_branch()
     {
-        new HeadlessHost();
+        World.Reset();
         var canvas = UIFixture.Canvas();
         var panel = UIFixture.Child("panel", canvas);
         var panelGroup = panel.AddComponent<CanvasGroup>();
@@ -124,7 +124,7 @@ public class UILayoutTests
     [Fact]
     public void Pointer_target_is_the_topmost_blocking_element_that_takes_the_pointer()
     {
-        new HeadlessHost();
+        World.Reset();
         var canvas = UIFixture.Canvas();
         var back = UIFixture.Centred("back", canvas, new(400, 400));
         back.GameObject.AddComponent<Image>();
@@ -147,7 +147,7 @@ public class UILayoutTests
     [Fact]
     public void No_view_means_no_elements()
     {
-        new HeadlessHost();
+        World.Reset();
         UIFixture.Centred("panel", UIFixture.Canvas(), new(100, 100));
         Assert.Empty(new UILayout().Compute(0, 0));
     }
@@ -155,7 +155,7 @@ public class UILayoutTests
     [Fact]
     public void Computing_again_allocates_nothing_after_warm_up()
     {
-        new HeadlessHost();
+        World.Reset();
         var canvas = UIFixture.Canvas();
         for (var i = 0; i < 20; i++)
         {

@@ -25,7 +25,7 @@ internal sealed class ControllerFixture : IDisposable
         Kove_GameController? controller = null;
         World.Current.BuildDormant(() =>
         {
-            new GameObject(Kove_GameController.SfxControllerName);
+            _ = new GameObject(Kove_GameController.SfxControllerName);
             new GameObject("analytics").AddComponent<GameAnalyticsInitializer>();
             var go = new GameObject("GameController") { Tag = "GameController" };
             controller = go.AddComponent<Kove_GameController>();

@@ -128,7 +128,7 @@ public class LevelOutcomeTests
     public void Level_flow_without_a_controller_logs_and_keeps_its_own_changes()
     {
         Log.ToStandardError = false;
-        new HeadlessHost();
+        World.Reset();
         GameManager.ResetForTests();
         using var log = Log.Capture();
         GameManager.Instance.Objectives = 2;

@@ -3,7 +3,7 @@ using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game.Tests.Menus;
 
-public class OutsidePageTests : IDisposable
+public sealed class OutsidePageTests : IDisposable
 {
     private readonly Action<ProcessStartInfo> _opener = AppServices.StartOpener;
     private readonly List<ProcessStartInfo> _opened = [];

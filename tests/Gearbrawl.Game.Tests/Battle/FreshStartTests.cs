@@ -10,7 +10,8 @@ public class FreshStartTests
     {
         using var folder = new SaveFolder();
         GameScenes.RegisterAll();
-        new HeadlessHost().LoadScene(nameof(Game.Scenes.GamePlay));
+        var host = new HeadlessHost();
+        host.LoadScene(nameof(Game.Scenes.GamePlay));
 
         var types = GameObject.FindObjectOfType<BattleManager>()!.teammanagers[0].FighterTypes.Count;
         Assert.DoesNotContain(folder.Log.Entries, e => e.Level == LogLevel.Error);

@@ -20,8 +20,6 @@ internal sealed class ScreenshotWriter(GraphicsDevice device)
         opaque.SetData(_pixels);
         using var png = new MemoryStream();
         opaque.SaveAsPng(png, frame.Width, frame.Height);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         SafeFile.WriteAllBytes(path, png.ToArray());
     }
 }

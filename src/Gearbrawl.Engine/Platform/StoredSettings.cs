@@ -90,7 +90,7 @@ public static class StoredSettings
         foreach (var (key, value) in _values!) obj[key] = value.DeepClone();
         try
         {
-            SafeFile.WriteAllText(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SafeFile.WriteAllText(DataFolder.PersistentFile(FileName), obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

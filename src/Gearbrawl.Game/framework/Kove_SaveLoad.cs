@@ -38,7 +38,8 @@ public static class Kove_SaveLoad
         SaveData.Instance.hashOfSaveData = HashGenerator(SaveObjectJSON());
         try
         {
-            SafeFile.WriteAllText(path, SaveFileText.Write(SaveData.Instance));
+            // The data folder is the game's own, so the save makes it when it is not there yet.
+            SafeFile.WriteAllText(DataFolder.PersistentFile(FileName), SaveFileText.Write(SaveData.Instance));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

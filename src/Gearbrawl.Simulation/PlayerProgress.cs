@@ -11,11 +11,9 @@ namespace Gearbrawl.Simulation;
 /// </summary>
 internal static class PlayerProgress
 {
-    public const string SaveFileName = "SavedGame.json";
-
     public static void Prepare(BattleFile battle)
     {
-        var path = Engine.DataFolder.PersistentFile(SaveFileName);
+        var path = Engine.DataFolder.PersistentFile(Kove_SaveLoad.SaveFileName);
         if (File.Exists(path))
         {
             if (battle.Upgrades is not null)

@@ -1,5 +1,6 @@
-using Gearbrawl.Simulation;
+using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
+using Gearbrawl.Simulation;
 
 namespace Gearbrawl.Simulation.Tests;
 
@@ -96,7 +97,7 @@ public sealed class SimulatorTests
         using var run = new SimulateRun();
         var first = run.BattleFile(TinyBattle);
         run.Simulate(first);
-        var save = Path.Combine(run.DataFolder, PlayerProgress.SaveFileName);
+        var save = Path.Combine(run.DataFolder, Kove_SaveLoad.SaveFileName);
         var before = File.ReadAllText(save);
         var upgrading = run.BattleFile(TinyBattle.Replace("\"seed\": 4", "\"seed\": 4, \"upgrades\": [3, 3]"), "upgrading.json");
 

@@ -311,8 +311,8 @@ public sealed partial class BattleManager : Component
 
     private void ResolveTeams()
     {
-        var teamA = SceneLookup.WithTag("TeamA");
-        var teamB = SceneLookup.WithTag("TeamB");
+        var teamA = SceneLookup.WithTag(Tags.TeamA);
+        var teamB = SceneLookup.WithTag(Tags.TeamB);
         Teams[0] = teamA.Transform;
         Teams[1] = teamB.Transform;
         teammanagers[0] = Required(teamA.GetComponent<TeamManager>(), "The team manager of the \"TeamA\" object");

@@ -40,7 +40,7 @@ public sealed partial class GameManager
     /// <summary>The level controller on the active object tagged "GameController"; a missing one is logged.</summary>
     private static Kove_GameController? FindController()
     {
-        var controller = GameObject.FindWithTag("GameController")?.GetComponent<Kove_GameController>();
+        var controller = GameObject.FindWithTag(Tags.GameController)?.GetComponent<Kove_GameController>();
         if (controller is null) Log.Error("No active object tagged \"GameController\" with a Kove_GameController was found.");
         return controller;
     }

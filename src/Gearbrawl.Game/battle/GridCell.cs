@@ -28,8 +28,8 @@ public sealed class GridCell : BattleBehaviour
 
     protected override void OnStart()
     {
-        if (CompareTag("TeamACell")) CellIndex = 0;
-        else if (CompareTag("TeamBCell")) CellIndex = 1;
+        if (CompareTag(Tags.TeamACell)) CellIndex = 0;
+        else if (CompareTag(Tags.TeamBCell)) CellIndex = 1;
     }
 
     protected override void OnPointerPress() => Edit();

@@ -198,9 +198,9 @@ public sealed class TeamManager : Component
         Invoke(nameof(LocateNewRequest), GameRandom.Range(0.1f, 0.2f));
     }
 
-    public void GetOpponentData() => TakeOpponent(SceneLookup.WithTag("TeamB"));
+    public void GetOpponentData() => TakeOpponent(SceneLookup.WithTag(Tags.TeamB));
 
-    public void GetPlayerData() => TakeOpponent(SceneLookup.WithTag("TeamA"));
+    public void GetPlayerData() => TakeOpponent(SceneLookup.WithTag(Tags.TeamA));
 
     public void RefreshOpponent() => GetOpponentData();
 

@@ -165,10 +165,10 @@ public sealed partial class AIBehaviour : TeamBehavior
         switch (TeamName)
         {
             case TeamManager.Team.Team_A:
-                Tag = "TeamATroop";
+                Tag = Tags.TeamATroop;
                 break;
             case TeamManager.Team.Team_B:
-                Tag = "TeamBTroop";
+                Tag = Tags.TeamBTroop;
                 break;
         }
     }

@@ -26,7 +26,7 @@ public sealed class AIFight : TeamBehavior
     {
         var me = SceneLookup.Required(_aibehaviour, "The fighter controller", this);
 
-        var otherIsFighter = other.CompareTag("TeamATroop") || other.CompareTag("TeamBTroop");
+        var otherIsFighter = other.CompareTag(Tags.TeamATroop) || other.CompareTag(Tags.TeamBTroop);
         if (otherIsFighter && other.Tag != Tag && me.CurrentState != AIBehaviour.States.isFighting)
             me.ShiftAttacker(other);
 

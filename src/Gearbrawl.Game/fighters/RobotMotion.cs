@@ -11,8 +11,6 @@ namespace Gearbrawl.Game;
 /// </summary>
 public sealed class RobotMotion : Component
 {
-    public const string Parameter = "AnimControl";
-
     public enum Kind
     {
         None,
@@ -93,7 +91,7 @@ public sealed class RobotMotion : Component
     protected override void OnFrame()
     {
         if (_poses is null) return;
-        var state = Controller.IsAlive() ? (int)MathF.Round(Controller.GetFloat(Parameter)) : 0;
+        var state = Controller.IsAlive() ? (int)MathF.Round(Controller.GetFloat(AIBehaviour.AnimControl)) : 0;
         // Paused, or a second frame at the same game time in the same state: every part is where it was.
         if (state == _shownState && Time.GameTime == _shownTime) return;
         _shownState = state;

@@ -11,7 +11,7 @@ public partial class Kove_GameController
     {
         var gm = GameManager.Instance;
         ObjectivesLeft = gm.Objectives;
-        var lost = gm.GameStatus == "Loose";
+        var lost = gm.GameStatus == GameManager.LooseStatus;
         if (gm.Objectives > 0 && !lost)
         {
             ActivateFinishPoint();
@@ -100,7 +100,7 @@ public partial class Kove_GameController
         GameManager.Instance.PauseTimer();
         SFX_Elements.CountDown?.SetActive(false);
         var gm = GameManager.Instance;
-        if (gm.GameStatus == "Loose")
+        if (gm.GameStatus == GameManager.LooseStatus)
         {
             yield return Wait.Seconds(GameLooseDelay);
             Game_Elements.LevelFailed?.SetActive(true);

@@ -41,7 +41,7 @@ public partial class Kove_GameController : Component
 
     protected override void OnStart()
     {
-        StoredSettings.SetInt("pelbin", 1);
+        StoredKeys.LevelPlayed.Value = 1;
         Time.TimeScale = 1f;
         Init();
         if (RunTimer) InvokeRepeating(nameof(GameTimer), 1f, 1f);
@@ -112,7 +112,7 @@ public partial class Kove_GameController : Component
     {
         if (TimerPaused) return;
         var gm = GameManager.Instance;
-        var lost = gm.GameStatus == "Loose";
+        var lost = gm.GameStatus == GameManager.LooseStatus;
         if (LevelTime >= 0f && !lost && gm.Objectives > 0) LevelTime -= 1f;
         var s = (int)LevelTime;
         minutes = s / 60;
@@ -127,7 +127,7 @@ public partial class Kove_GameController : Component
             countDown?.SetActive(true);
             if (gm.Objectives <= 0) countDown?.SetActive(false);
         }
-        else if (LevelTime == 0f && gm.GameStatus != "Loose" && gm.Objectives > 0)
+        else if (LevelTime == 0f && gm.GameStatus != GameManager.LooseStatus && gm.Objectives > 0)
         {
             countDown?.SetActive(false);
             gm.GameLoose(0);

@@ -47,7 +47,7 @@ public sealed class Kove_MainMenu : Component
 
     protected override void OnStart()
     {
-        if (StoredSettings.GetInt("pelbin") == 1)
+        if (StoredKeys.LevelPlayed.Value == 1)
         {
             Required(pl_ex_lvl, nameof(pl_ex_lvl)).SetActive(false);
             Required(play_btn, nameof(play_btn)).SetActive(true);

@@ -14,7 +14,7 @@ namespace Gearbrawl.Game;
 /// </summary>
 public static class Kove_SaveLoad
 {
-    private const string FileName = "SavedGame.json";
+    public const string SaveFileName = "SavedGame.json";
     private const string RejectedSuffix = ".bad";
 
     /// <summary>A copy of the current record's values without a digest; it shares the current upgrade list.</summary>
@@ -39,7 +39,7 @@ public static class Kove_SaveLoad
         try
         {
             // The data folder is the game's own, so the save makes it when it is not there yet.
-            SafeFile.WriteAllText(DataFolder.PersistentFile(FileName), SaveFileText.Write(SaveData.Instance));
+            SafeFile.WriteAllText(DataFolder.PersistentFile(SaveFileName), SaveFileText.Write(SaveData.Instance));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,7 +88,7 @@ public static class Kove_SaveLoad
         }
     }
 
-    private static string GetSavePath() => Path.Combine(DataFolder.PersistentPath, FileName);
+    private static string GetSavePath() => Path.Combine(DataFolder.PersistentPath, SaveFileName);
 
     private static bool TryReadFile(string path, out string text)
     {

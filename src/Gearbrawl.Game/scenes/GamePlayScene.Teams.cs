@@ -24,8 +24,8 @@ public sealed partial class GamePlayScene
         _fighterTypesA = RobotFactory.BuildTemplates(robots, TeamColours.TeamA, _battleSpeaker).Select(t => t.Transform).ToList();
         _fighterTypesB = RobotFactory.BuildTemplates(robots, TeamColours.TeamB, _battleSpeaker).Select(t => t.Transform).ToList();
 
-        var teamAObject = new GameObject(TeamATag) { Tag = TeamATag };
-        var teamBObject = new GameObject(TeamBTag) { Tag = TeamBTag };
+        var teamAObject = new GameObject(Tags.TeamA) { Tag = Tags.TeamA };
+        var teamBObject = new GameObject(Tags.TeamB) { Tag = Tags.TeamB };
         _teamA = teamAObject.AddComponent<TeamManager>();
         _teamB = teamBObject.AddComponent<TeamManager>();
 
@@ -53,7 +53,7 @@ public sealed partial class GamePlayScene
     private static GameObject[] BuildFormations(GameObject holder, IReadOnlyList<FormationDesign> formations, TeamManager.Team team)
     {
         var strategies = new GameObject[formations.Count];
-        var tag = team == TeamManager.Team.Team_A ? TeamACellTag : TeamBCellTag;
+        var tag = team == TeamManager.Team.Team_A ? Tags.TeamACell : Tags.TeamBCell;
         // Cells face the enemy, and so do the robots placed on them.
         var facing = team == TeamManager.Team.Team_A ? Quaternion.Identity : Angles.FromEuler(0f, 180f, 0f);
         var tint = Color.Lerp(FloorColour, TeamColours.Of(team).Main, 0.45f);
@@ -95,7 +95,7 @@ public sealed partial class GamePlayScene
             var design = levels[i];
             var level = new GameObject($"Level {design.Level}");
             level.Transform.SetParent(holder.Transform, false);
-            var teamObject = new GameObject(TeamBTag) { Tag = TeamBTag };
+            var teamObject = new GameObject(Tags.TeamB) { Tag = Tags.TeamB };
             teamObject.Transform.SetParent(level.Transform, false);
             var manager = teamObject.AddComponent<TeamManager>();
             Configure(manager, TeamManager.Team.Team_B, _teamA, _fighterTypesB, _strategiesB);

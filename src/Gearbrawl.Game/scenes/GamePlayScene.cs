@@ -13,12 +13,6 @@ namespace Gearbrawl.Game;
 /// </summary>
 public sealed partial class GamePlayScene
 {
-    public const string TeamATag = "TeamA";
-    public const string TeamBTag = "TeamB";
-    public const string TeamACellTag = "TeamACell";
-    public const string TeamBCellTag = "TeamBCell";
-    public const string GameControllerTag = "GameController";
-
     private readonly GameContent _content;
     private readonly BattleManager _battle;
     private readonly Kove_GameController _controller;
@@ -29,7 +23,7 @@ public sealed partial class GamePlayScene
     {
         _content = content;
         _battle = new GameObject("BattleManager").AddComponent<BattleManager>();
-        var controllerObject = new GameObject("GameController") { Tag = GameControllerTag };
+        var controllerObject = new GameObject(Tags.GameController) { Tag = Tags.GameController };
         _controller = controllerObject.AddComponent<Kove_GameController>();
         // The controller makes its effects source under this object when it starts, and finds it by name.
         _ = new GameObject(Kove_GameController.SfxControllerName);

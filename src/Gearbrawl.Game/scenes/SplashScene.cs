@@ -16,7 +16,7 @@ public static class SplashScene
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Background = MenuUi.Backdrop;
 
-        var splash = new GameObject("SplashScreen").AddComponent<Kove_SplashScreen>();
+        var splash = new GameObject(nameof(Scenes.SplashScreen)).AddComponent<Kove_SplashScreen>();
         splash.NextScene = Scenes.MainMenu;
         splash.WaitTime = WaitTime;
 

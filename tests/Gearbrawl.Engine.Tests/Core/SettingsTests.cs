@@ -49,4 +49,19 @@ public sealed class SettingsTests : IDisposable
         StoredSettings.Reload();
         Assert.Equal(1, StoredSettings.GetInt("RemoveAds"));
     }
+
+    [Fact]
+    public void A_declared_integer_reads_its_absent_value_until_written_and_then_what_the_store_holds()
+    {
+        var volume = new StoredInt("volume", absent: 7);
+        Assert.Equal(7, volume.Value);
+        Assert.False(volume.IsStored);
+
+        volume.Value = 3;
+        StoredSettings.Reload();
+
+        Assert.True(volume.IsStored);
+        Assert.Equal(3, volume.Value);
+        Assert.Equal(3, StoredSettings.GetInt("volume"));
+    }
 }

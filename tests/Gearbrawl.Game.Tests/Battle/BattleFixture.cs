@@ -171,16 +171,16 @@ internal sealed class BattleFixture : IDisposable
         Wrecker = BuildRobot(templates.Transform, Setup.Wrecker);
         var fighterTypes = new List<Transform> { Brawler.Transform, Wrecker.Transform };
 
-        var teamAObject = new GameObject("TeamA") { Tag = "TeamA" };
-        var teamBObject = new GameObject("TeamB") { Tag = "TeamB" };
+        var teamAObject = new GameObject(Tags.TeamA) { Tag = Tags.TeamA };
+        var teamBObject = new GameObject(Tags.TeamB) { Tag = Tags.TeamB };
         TeamA = teamAObject.AddComponent<TeamManager>();
         TeamB = teamBObject.AddComponent<TeamManager>();
-        StrategiesA = BuildStrategies("StrategyA", Setup.StrategiesA, "TeamACell", -8f, 0f, CellsA);
-        StrategiesB = BuildStrategies("StrategyB", Setup.StrategiesB, "TeamBCell", 8f, 180f, CellsB);
+        StrategiesA = BuildStrategies("StrategyA", Setup.StrategiesA, Tags.TeamACell, -8f, 0f, CellsA);
+        StrategiesB = BuildStrategies("StrategyB", Setup.StrategiesB, Tags.TeamBCell, 8f, 180f, CellsB);
         Configure(TeamA, TeamManager.Team.Team_A, TeamManager.Team.Team_B, teamBObject.Transform, TeamB, fighterTypes, StrategiesA);
         Configure(TeamB, TeamManager.Team.Team_B, TeamManager.Team.Team_A, teamAObject.Transform, TeamA, fighterTypes, StrategiesB);
 
-        var controllerObject = new GameObject("GameController") { Tag = "GameController" };
+        var controllerObject = new GameObject(Tags.GameController) { Tag = Tags.GameController };
         Controller = controllerObject.AddComponent<Kove_GameController>();
         // Only the level number matters here; the controller's own scene work belongs to its own tests.
         Controller.Enabled = false;
@@ -374,8 +374,8 @@ internal sealed class BattleFixture : IDisposable
             var number = i + 1;
             var content = new GameObject("Level" + number);
             content.SetActive(false);
-            var teamObject = Child(content, "TeamB");
-            teamObject.Tag = "TeamB";
+            var teamObject = Child(content, Tags.TeamB);
+            teamObject.Tag = Tags.TeamB;
             var manager = teamObject.AddComponent<TeamManager>();
             Configure(manager, TeamManager.Team.Team_B, TeamManager.Team.Team_A, teamA, TeamA, fighterTypes, [Child(content, "LevelStrategy")]);
             var robot = EngineObject.Instantiate(Brawler.GameObject, new Vector3(0f, GridCell.PlacementHeight, 8f), Angles.FromEuler(0f, 180f, 0f));

@@ -55,7 +55,7 @@ public sealed class BattleOutcomeTests
     {
         using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels });
         GameManager.Instance.CurrentLevel = 12;
-        var saveFile = DataFolder.PersistentFile("SavedGame.json");
+        var saveFile = DataFolder.PersistentFile(Kove_SaveLoad.SaveFileName);
         var before = File.ReadAllText(saveFile);
         SaveData.Instance.Fuel = 99f;
 

@@ -69,7 +69,7 @@ public sealed class FullBattleTests
         f.Battle.BattleType(true);
         f.Battle.ChangeLevel(0);
         f.Place([f.CellsA[2]]);
-        var saveFile = DataFolder.PersistentFile("SavedGame.json");
+        var saveFile = DataFolder.PersistentFile(Kove_SaveLoad.SaveFileName);
         var before = File.ReadAllText(saveFile);
 
         f.Battle.StartBattle();

@@ -91,7 +91,7 @@ public sealed class PlacementTests
         for (var i = 0; i < 5; i++)
         {
             var fighter = cells[i].CurrentFighter!;
-            Assert.Equal("TeamA" + (i + 1), fighter.Name);
+            Assert.Equal(Tags.TeamA + (i + 1), fighter.Name);
             Assert.Same(f.TeamA.Transform, fighter.Transform.Parent);
             Assert.Same(f.TeamA.Troop[i], fighter.Transform);
             var cell = cells[i].Transform.Position;

@@ -179,7 +179,7 @@ public sealed class TargetingTests
 
         Assert.Single(f.TeamA.Enemies);
         Assert.Same(troopBefore, f.TeamB.Troop);
-        Assert.Contains(f.Log.Entries, e => e.Level == LogLevel.Warning && e.Context == "TeamA" && e.Message.Contains(a[0].Name));
+        Assert.Contains(f.Log.Entries, e => e.Level == LogLevel.Warning && e.Context == Tags.TeamA && e.Message.Contains(a[0].Name));
         Assert.True(b[0].GameObject.IsAlive());
     }
 

@@ -27,8 +27,8 @@ public sealed class FighterStatsTests
             Assert.Equal(0f, fighter.AIAnimator!.GetFloat(AIBehaviour.AnimControl));
             Assert.Equal(AIBehaviour.States.isIdle, fighter.CurrentState);
         }
-        Assert.Equal("TeamATroop", a[0].Tag);
-        Assert.Equal("TeamBTroop", b[0].Tag);
+        Assert.Equal(Tags.TeamATroop, a[0].Tag);
+        Assert.Equal(Tags.TeamBTroop, b[0].Tag);
     }
 
     [Theory]

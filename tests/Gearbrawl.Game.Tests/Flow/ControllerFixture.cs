@@ -27,7 +27,7 @@ internal sealed class ControllerFixture : IDisposable
         {
             _ = new GameObject(Kove_GameController.SfxControllerName);
             new GameObject("analytics").AddComponent<GameAnalyticsInitializer>();
-            var go = new GameObject("GameController") { Tag = "GameController" };
+            var go = new GameObject(Tags.GameController) { Tag = Tags.GameController };
             controller = go.AddComponent<Kove_GameController>();
             controller.RunTimer = runTimer;
             controller.LevelTime = levelTime;

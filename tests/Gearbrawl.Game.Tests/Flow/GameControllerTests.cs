@@ -9,7 +9,7 @@ public class GameControllerTests
     {
         using var f = new ControllerFixture();
         f.Start(level: 3);
-        Assert.Equal(1, StoredSettings.GetInt("pelbin"));
+        Assert.Equal(1, StoredKeys.LevelPlayed.Value);
         Assert.Equal(3, f.Controller.currentLevel);
         Assert.True(GameManager.Instance.Initialized);
         Assert.False(f.Controller.Game_Elements.LevelComplete!.ActiveSelf);
@@ -71,7 +71,7 @@ public class GameControllerTests
         f.Controller.LevelTime = 1f;
         f.Controller.GameTimer();
         Assert.Equal("00:00", f.Controller.Game_Elements.Timer_txt!.Value);
-        Assert.Equal("Loose", GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         Assert.False(f.Music.ActiveSelf);
     }
 

@@ -135,7 +135,7 @@ public class LevelOutcomeTests
         GameManager.Instance.TaskComplete();
         GameManager.Instance.GameLoose(1);
         Assert.Equal(1, GameManager.Instance.Objectives);
-        Assert.Equal("Loose", GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 }

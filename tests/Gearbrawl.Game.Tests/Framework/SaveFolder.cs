@@ -21,7 +21,7 @@ internal sealed class SaveFolder : IDisposable
     }
 
     public string Folder { get; }
-    public string SaveFile => Path.Combine(Folder, "SavedGame.json");
+    public string SaveFile => Path.Combine(Folder, Kove_SaveLoad.SaveFileName);
     public string KeptFile => SaveFile + ".bad";
     public string TempFile => SaveFile + ".tmp";
     public LogCapture Log { get; }

@@ -54,7 +54,7 @@ public class MainMenuStartTests
     public void Pelbin_1_swaps_the_first_play_element_for_the_play_button(int? pelbin, bool firstShown, bool playShown)
     {
         using var menu = new WorkshopFixture();
-        if (pelbin is { } value) StoredSettings.SetInt("pelbin", value);
+        if (pelbin is { } value) StoredKeys.LevelPlayed.Value = value;
 
         menu.Start();
 

@@ -84,7 +84,7 @@ public class MenuSceneTests
         game.Menu.UpgradeRobot(0);
 
         GameManager.Instance.CurrentMode = GameManager.BattleMode.Levels;
-        var team = new GameObject("TeamA");
+        var team = new GameObject(Tags.TeamA);
         team.AddComponent<TeamManager>().TeamName = TeamManager.Team.Team_A;
         team.SetActive(false);
         var fighter = EngineObject.Instantiate(game.Menu.AllRobots[0], team.Transform).GetComponent<AIBehaviour>()!;
@@ -208,7 +208,7 @@ public class MenuSceneTests
     public void The_play_button_matches_pelbin_and_both_lead_to_the_battle_scene()
     {
         using var game = new MenuSceneHost();
-        StoredSettings.SetInt("pelbin", 1);
+        StoredKeys.LevelPlayed.Value = 1;
         game.StartMenu();
 
         Assert.Null(GameObject.Find("pl_ex_lvl"));

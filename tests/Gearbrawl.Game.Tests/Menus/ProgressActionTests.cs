@@ -31,7 +31,7 @@ public class ProgressActionTests
         menu.Menu.RemoveAds();
 
         Assert.True(menu.OnDisk().RemoveAds);
-        Assert.False(StoredSettings.HasKey("RemoveAds"));
+        Assert.False(StoredKeys.RemoveAds.IsStored);
     }
 
     [Fact]

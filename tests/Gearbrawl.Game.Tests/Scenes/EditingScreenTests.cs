@@ -106,7 +106,7 @@ public sealed class EditingScreenTests : IDisposable
         _scene.Host.Frame();
         _scene.Drag(_scene.ShownCells(1).Take(4));
         Assert.Equal(4, Battle.teammanagers[1].Troop.Count);
-        Assert.All(Battle.teammanagers[1].Troop, t => Assert.Equal("TeamBTroop", t.Tag));
+        Assert.All(Battle.teammanagers[1].Troop, t => Assert.Equal(Tags.TeamBTroop, t.Tag));
     }
 
     [Theory]

@@ -40,13 +40,13 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(GamePlayHost.Content.Levels.Levels.Count, battle.levelsclass.Length);
         Assert.Equal(battle.levelsclass.Length, battle.TotalLevels);
         Assert.Equal(GamePlayHost.Content.Flags.Flags.Count, battle.Flags.Length);
-        Assert.Same(GameObject.FindWithTag("TeamB"), battle.TeamBPrefabs[0]);
+        Assert.Same(GameObject.FindWithTag(Tags.TeamB), battle.TeamBPrefabs[0]);
     }
 
     [Fact]
     public void Level_controller_has_its_panels_texts_and_sounds()
     {
-        var controller = GameObject.FindWithTag("GameController")!.GetComponent<Kove_GameController>()!;
+        var controller = GameObject.FindWithTag(Tags.GameController)!.GetComponent<Kove_GameController>()!;
         Assert.Same(_scene.Controller, controller);
         var unset = typeof(Game_Dialogues).GetFields().Where(f => f.GetValue(controller.Game_Elements) is null).Select(f => f.Name).ToList();
         Assert.Empty(unset);
@@ -67,8 +67,8 @@ public sealed class GamePlaySceneTests : IDisposable
     [Fact]
     public void Each_team_object_holds_a_manager_that_knows_its_opponent_fighter_types_and_formations()
     {
-        var a = GameObject.FindWithTag("TeamA")!.GetComponent<TeamManager>()!;
-        var b = GameObject.FindWithTag("TeamB")!.GetComponent<TeamManager>()!;
+        var a = GameObject.FindWithTag(Tags.TeamA)!.GetComponent<TeamManager>()!;
+        var b = GameObject.FindWithTag(Tags.TeamB)!.GetComponent<TeamManager>()!;
         Assert.Equal((TeamManager.Team.Team_A, TeamManager.Team.Team_B), (a.TeamName, a.Opponentteam));
         Assert.Equal((TeamManager.Team.Team_B, TeamManager.Team.Team_A), (b.TeamName, b.Opponentteam));
         Assert.Same(b, a.OpponentTeamManager);
@@ -86,8 +86,8 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TeamA", "TeamACell", 0)]
-    [InlineData("TeamB", "TeamBCell", 1)]
+    [InlineData(Tags.TeamA, Tags.TeamACell, 0)]
+    [InlineData(Tags.TeamB, Tags.TeamBCell, 1)]
     public void Every_formation_is_a_layout_of_pointer_sensitive_cells_tagged_for_its_team(string team, string cellTag, int side)
     {
         var manager = GameObject.FindWithTag(team)!.GetComponent<TeamManager>()!;
@@ -109,7 +109,7 @@ public sealed class GamePlaySceneTests : IDisposable
     [Fact]
     public void Every_level_holds_its_own_team_B_with_its_robots_standing_ready_at_their_upgrade_levels()
     {
-        var teamA = GameObject.FindWithTag("TeamA")!.GetComponent<TeamManager>()!;
+        var teamA = GameObject.FindWithTag(Tags.TeamA)!.GetComponent<TeamManager>()!;
         var rows = _scene.Battle.levelsclass;
         for (var i = 0; i < rows.Length; i++)
         {
@@ -118,7 +118,7 @@ public sealed class GamePlaySceneTests : IDisposable
             Assert.False(level.ActiveSelf);
             Assert.Equal((design.LevelCoins, design.LevelPrize), (rows[i].LevelCoins, rows[i].LevelPrize));
             var team = Assert.Single(level.Transform.Children).GameObject;
-            Assert.Equal("TeamB", team.Tag);
+            Assert.Equal(Tags.TeamB, team.Tag);
             var manager = team.GetComponent<TeamManager>()!;
             Assert.Same(teamA, manager.OpponentTeamManager);
             Assert.NotEmpty(manager.Strategies);

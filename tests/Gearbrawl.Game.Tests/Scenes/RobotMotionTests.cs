@@ -33,7 +33,7 @@ public sealed class RobotMotionTests
     [Fact]
     public void An_idle_robot_keeps_its_wheels_still_and_its_weapon_near_rest()
     {
-        _animator.SetFloat(RobotMotion.Parameter, 0f);
+        _animator.SetFloat(AIBehaviour.AnimControl, 0f);
         _host.Step(1f);
         Assert.True(Angle(_wheelRest, _wheel.LocalRotation) < 0.5f);
         Assert.True(MaxArmAngle(0f, 1f) < 6f);
@@ -42,7 +42,7 @@ public sealed class RobotMotionTests
     [Fact]
     public void A_moving_robot_rolls_its_wheels_about_their_own_axle()
     {
-        _animator.SetFloat(RobotMotion.Parameter, 1f);
+        _animator.SetFloat(AIBehaviour.AnimControl, 1f);
         _host.Step(0.2f);
         Assert.True(Angle(_wheelRest, _wheel.LocalRotation) > 20f);
         // The axle keeps its direction: the wheel turns about it, it does not tumble.
@@ -66,10 +66,10 @@ public sealed class RobotMotionTests
     [Fact]
     public void A_robot_that_stops_moving_stands_its_legs_back_at_rest()
     {
-        _animator.SetFloat(RobotMotion.Parameter, 1f);
+        _animator.SetFloat(AIBehaviour.AnimControl, 1f);
         _host.Step(0.3f);
         Assert.True(Angle(Quaternion.Identity, _leg.LocalRotation) > 5f);
-        _animator.SetFloat(RobotMotion.Parameter, 0f);
+        _animator.SetFloat(AIBehaviour.AnimControl, 0f);
         _host.Frame();
         Assert.True(Angle(Quaternion.Identity, _leg.LocalRotation) < 0.01f);
     }
@@ -77,7 +77,7 @@ public sealed class RobotMotionTests
     [Fact]
     public void Motion_freezes_with_the_game()
     {
-        _animator.SetFloat(RobotMotion.Parameter, 1f);
+        _animator.SetFloat(AIBehaviour.AnimControl, 1f);
         _host.Step(0.1f);
         var wheel = _wheel.LocalRotation;
         Time.TimeScale = 0f;
@@ -88,7 +88,7 @@ public sealed class RobotMotionTests
 
     private float MaxArmAngle(float state, float seconds)
     {
-        _animator.SetFloat(RobotMotion.Parameter, state);
+        _animator.SetFloat(AIBehaviour.AnimControl, state);
         var most = 0f;
         for (var t = 0f; t < seconds; t += _host.FrameTime)
         {

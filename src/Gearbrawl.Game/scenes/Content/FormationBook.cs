@@ -39,8 +39,8 @@ public sealed class FormationBook
     /// <summary>Refuses formations with no cells, cells off their team's half, or cells on top of each other.</summary>
     public static void Check(FormationFile file)
     {
-        CheckTeam(file.TeamA, TeamManager.Team.Team_A, "TeamA");
-        CheckTeam(file.TeamB, TeamManager.Team.Team_B, "TeamB");
+        CheckTeam(file.TeamA, TeamManager.Team.Team_A, nameof(file.TeamA));
+        CheckTeam(file.TeamB, TeamManager.Team.Team_B, nameof(file.TeamB));
     }
 
     private static void CheckTeam(FormationDesign[] formations, TeamManager.Team team, string label)

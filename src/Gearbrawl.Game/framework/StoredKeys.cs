@@ -1,0 +1,16 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>The game's entries in the stored settings; each reads as 0 while absent.</summary>
+public static class StoredKeys
+{
+    /// <summary>1 once a gameplay level has started; the main menu then shows its play button.</summary>
+    public static readonly StoredInt LevelPlayed = new("pelbin");
+
+    /// <summary>1 once the player has removed ads; only exactly 1 counts.</summary>
+    public static readonly StoredInt RemoveAds = new("RemoveAds");
+
+    /// <summary>1 once an internet connection has been seen; the connection notice then stays off.</summary>
+    public static readonly StoredInt OnceInternet = new("onceInternet");
+}

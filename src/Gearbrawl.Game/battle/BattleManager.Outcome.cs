@@ -31,7 +31,10 @@ public sealed partial class BattleManager
         Time.TimeScale = 0f;
     }
 
-    /// <summary>Pays the level's fuel prize, opens the next level when the highest open one was won, and saves.</summary>
+    /// <summary>
+    /// Pays the level's fuel prize, opens the next level when the highest open one was won, and saves;
+    /// the last level's win shows the level controller's final panel, which has no next level.
+    /// </summary>
     public void GameWon()
     {
         var save = SaveData.Instance;
@@ -41,7 +44,8 @@ public sealed partial class BattleManager
         if (Game.CurrentLevel < TotalLevels && Game.CurrentLevel == save.Level) save.Level = Game.CurrentLevel + 1;
         Kove_SaveLoad.SaveProgress();
         Time.TimeScale = 0f;
-        Show(GameWinPanel, true);
+        var lastLevel = Game.CurrentLevel >= TotalLevels;
+        Show(lastLevel ? Required(_gamecontroller, "The gameplay level controller").Game_Elements.FinalComplete : GameWinPanel, true);
         Progression().CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
     }
 

@@ -12,9 +12,9 @@ public sealed partial class GamePlayScene
     /// one level record per level of the table, and the reason shown when a level is lost. Its
     /// timer's read-out is kept off the battle screen; a battle has no clock.
     /// </summary>
-    private void BuildController()
+    private void BuildController(EditingScreen screen, Game_Dialogues dialogues)
     {
-        var timer = MenuUi.Element(_canvas, "Timer", 1280f / 2f - 60f, 50f, 120f, 34f);
+        var timer = MenuUi.Element(screen.Canvas, "Timer", 1280f / 2f - 60f, 50f, 120f, 34f);
         var timerText = MenuUi.Write(timer, "", 24f, MenuUi.Ink, TextAlignment.Center, bold: true);
         timer.SetActive(false);
 
@@ -34,22 +34,10 @@ public sealed partial class GamePlayScene
         countDown.SetActive(false);
 
         _controller.PreviousScene = Scenes.MainMenu;
-        _controller.Game_Elements = new Game_Dialogues
-        {
-            LevelComplete = _battle.GameWinPanel,
-            FinalComplete = _finalPanel,
-            LevelFailed = _battle.GameLoosePanel,
-            ReasonObject = _reason,
-            GameOverLogo = _reasonIcon,
-            GameOverText = _reasonText,
-            GameExit = _exitPanel,
-            PauseMenu = _battle.PausePanel,
-            HelpScreen = _helpPanel,
-            LoadingScreen = _loadingPanel,
-            Timer = timer,
-            Timer_txt = timerText,
-            InstructionText = _hint,
-        };
+        dialogues.Timer = timer;
+        dialogues.Timer_txt = timerText;
+        dialogues.InstructionText = screen.Hint;
+        _controller.Game_Elements = dialogues;
         _controller.SFX_Elements = new SFX_Objects
         {
             BGMusicLoops = [music],

@@ -17,67 +17,67 @@ public sealed partial class GamePlayScene
     private static readonly Color Selected = MenuUi.Cyan;
     private static readonly Color Unselected = MenuUi.Quiet;
 
-    private GameObject _canvas = null!;
-    private Text _modeLabel = null!;
-    private Text _hint = null!;
-    private GameObject _levelBox = null!;
-    private GameObject _teamSwitch = null!;
+    /// <summary>The editing screen's parts that the dialogues, the level controller and the battle flow are wired to.</summary>
+    private sealed record EditingScreen(GameObject Canvas, Text ModeLabel, Text Hint, GameObject LevelBox, GameObject TeamSwitch, ChoiceRow RobotRow);
 
-    private void BuildCanvas()
+    private EditingScreen BuildCanvas()
     {
-        _canvas = MenuUi.Canvas("Canvas");
-        BuildTopBar();
-        var left = BuildTeamPanel();
-        var right = BuildRobotPanel();
-        BuildCameraControls();
-        _battle.UIElements = [left, right, _hint.GameObject];
-        BuildPanels();
+        var canvas = MenuUi.Canvas("Canvas");
+        var hint = BuildTopBar(canvas);
+        var (left, modeLabel, levelBox, teamSwitch) = BuildTeamPanel(canvas);
+        var (right, robotRow) = BuildRobotPanel(canvas, hint);
+        BuildCameraControls(canvas);
+        _battle.UIElements = [left, right, hint.GameObject];
+        return new EditingScreen(canvas, modeLabel, hint, levelBox, teamSwitch, robotRow);
     }
 
-    private void BuildTopBar()
+    private Text BuildTopBar(GameObject canvas)
     {
-        MenuUi.Button(_canvas, "PauseButton", Margin, Margin, 56f, 48f, "II", MenuUi.PanelLight, Press(() =>
+        MenuUi.Button(canvas, "PauseButton", Margin, Margin, 56f, 48f, "II", MenuUi.PanelLight, Press(() =>
         {
             _battle.GamePause();
             _controller.PauseGame();
         }), 24f);
-        _hint = MenuUi.Label(_canvas, "Hint", 320f, 14f, 640f, 32f, "", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        _hint.Outline = true;
+        var hint = MenuUi.Label(canvas, "Hint", 320f, 14f, 640f, 32f, "", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        hint.Outline = true;
 
-        var toPerspective = MenuUi.Button(_canvas, "PerspectiveCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "3D VIEW", MenuUi.PanelLight,
+        var toPerspective = MenuUi.Button(canvas, "PerspectiveCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "3D VIEW", MenuUi.PanelLight,
             Press(_battle.ShiftToPerspective), 20f);
-        var toTop = MenuUi.Button(_canvas, "OrthogonalCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "TOP VIEW", MenuUi.PanelLight,
+        var toTop = MenuUi.Button(canvas, "OrthogonalCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "TOP VIEW", MenuUi.PanelLight,
             Press(_battle.ShiftToOrthogonal), 20f);
         toTop.GameObject.SetActive(false);
         _battle.PerspectiveCameraButton = toPerspective.GameObject;
         _battle.OrthogonalCameraButton = toTop.GameObject;
+        return hint;
     }
 
     /// <summary>The left panel: the mode, the level and its coins or the team being edited, the formation, the flags.</summary>
-    private GameObject BuildTeamPanel()
+    private (GameObject Panel, Text ModeLabel, GameObject LevelBox, GameObject TeamSwitch) BuildTeamPanel(GameObject canvas)
     {
-        var panel = MenuUi.Box(_canvas, "TeamPanel", Margin, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
-        _modeLabel = MenuUi.Label(panel, "Mode", 14f, 12f, Inner, 34f, "", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
+        var panel = MenuUi.Box(canvas, "TeamPanel", Margin, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
+        var modeLabel = MenuUi.Label(panel, "Mode", 14f, 12f, Inner, 34f, "", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
 
-        _levelBox = MenuUi.Element(panel, "LevelBox", 14f, 56f, Inner, 116f);
-        _battle.PrevLevelButton = MenuUi.Button(_levelBox, "PrevLevelButton", 0f, 0f, 52f, 52f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(-1)), 24f);
-        _battle.LevelNumberText = MenuUi.Label(_levelBox, "LevelNumberText", 56f, 8f, Inner - 112f, 36f, "Level:1", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        _battle.NextLevelButton = MenuUi.Button(_levelBox, "NextLevelButton", Inner - 52f, 0f, 52f, 52f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(1)), 24f);
-        var coins = MenuUi.Box(_levelBox, "Coins", 0f, 62f, Inner - 70f, 48f, MenuUi.PanelLight, 24f);
+        var levelBox = MenuUi.Element(panel, "LevelBox", 14f, 56f, Inner, 116f);
+        _battle.PrevLevelButton = MenuUi.Button(levelBox, "PrevLevelButton", 0f, 0f, 52f, 52f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(-1)), 24f);
+        _battle.LevelNumberText = MenuUi.Label(levelBox, "LevelNumberText", 56f, 8f, Inner - 112f, 36f, "Level:1", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        _battle.NextLevelButton = MenuUi.Button(levelBox, "NextLevelButton", Inner - 52f, 0f, 52f, 52f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeLevel(1)), 24f);
+        var coins = MenuUi.Box(levelBox, "Coins", 0f, 62f, Inner - 70f, 48f, MenuUi.PanelLight, 24f);
         var coin = MenuUi.Element(coins, "CoinIcon", 10f, 8f, 32f, 32f);
         MenuUi.Fill(coin, MenuUi.Accent, 16f);
         MenuUi.Label(coin, "Mark", 0f, 2f, 32f, 28f, "¢", 22f, MenuUi.AccentText, TextAlignment.Center, bold: true);
         _battle.CoinsText = MenuUi.Label(coins, "CoinsText", 50f, 8f, Inner - 134f, 32f, ":0", 26f, MenuUi.Ink, TextAlignment.Right, bold: true);
-        MenuUi.Button(_levelBox, "LastLevelButton", Inner - 62f, 62f, 62f, 48f, "MAX", MenuUi.Quiet, Press(() => _battle.ChangeLevel(0)), 17f);
-        _levelBox.SetActive(false);
+        MenuUi.Button(levelBox, "LastLevelButton", Inner - 62f, 62f, 62f, 48f, "MAX", MenuUi.Quiet, Press(() => _battle.ChangeLevel(0)), 17f);
+        levelBox.SetActive(false);
 
-        _teamSwitch = MenuUi.Element(panel, "TeamSwitch", 14f, 56f, Inner, 116f);
-        MenuUi.Label(_teamSwitch, "Title", 0f, 0f, Inner, 28f, "EDITING", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
+        var teamSwitch = MenuUi.Element(panel, "TeamSwitch", 14f, 56f, Inner, 116f);
+        MenuUi.Label(teamSwitch, "Title", 0f, 0f, Inner, 28f, "EDITING", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
         var halfWidth = (Inner - 8f) / 2f;
-        var editA = MenuUi.Button(_teamSwitch, "EditTeamA", 0f, 32f, halfWidth, 56f, "TEAM A", Selected, () => { }, 22f);
-        var editB = MenuUi.Button(_teamSwitch, "EditTeamB", halfWidth + 8f, 32f, halfWidth, 56f, "TEAM B", Unselected, () => { }, 22f);
-        Choice([editA, editB], [() => _battle.SwitchTeam(0), () => _battle.SwitchTeam(1)]);
-        _teamSwitch.SetActive(false);
+        var editA = MenuUi.Button(teamSwitch, "EditTeamA", 0f, 32f, halfWidth, 56f, "TEAM A", Selected, () => { }, 22f);
+        var editB = MenuUi.Button(teamSwitch, "EditTeamB", halfWidth + 8f, 32f, halfWidth, 56f, "TEAM B", Unselected, () => { }, 22f);
+        var teams = Choice(teamSwitch);
+        teams.Add(editA, Press(() => _battle.SwitchTeam(0)));
+        teams.Add(editB, Press(() => _battle.SwitchTeam(1)));
+        teamSwitch.SetActive(false);
 
         var formation = MenuUi.Element(panel, "Formation", 14f, 186f, Inner, 92f);
         MenuUi.Label(formation, "Title", 0f, 0f, Inner, 28f, "FORMATION", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
@@ -86,7 +86,7 @@ public sealed partial class GamePlayScene
         _battle.NextStrategyButton = MenuUi.Button(formation, "NextStrategyButton", Inner - 60f, 32f, 60f, 56f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeStrategy(1)), 24f);
 
         BuildFlagsPanel(panel);
-        return panel;
+        return (panel, modeLabel, levelBox, teamSwitch);
     }
 
     private void BuildFlagsPanel(GameObject panel)
@@ -120,15 +120,14 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>The right panel: one button per robot type, the read-out, add and remove, and the start button.</summary>
-    private GameObject BuildRobotPanel()
+    private (GameObject Panel, ChoiceRow RobotRow) BuildRobotPanel(GameObject canvas, Text hint)
     {
-        var panel = MenuUi.Box(_canvas, "RobotPanel", 1280f - Margin - PanelWidth, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
+        var panel = MenuUi.Box(canvas, "RobotPanel", 1280f - Margin - PanelWidth, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
         MenuUi.Label(panel, "Title", 14f, 12f, Inner, 34f, "ROBOTS", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
 
         var robots = _content.Robots.Robots;
         var rowHeight = Math.Min(44f, 300f / robots.Count);
-        var buttons = new List<Button>();
-        var picks = new List<Action>();
+        var robotRow = Choice(panel);
         for (var i = 0; i < robots.Count; i++)
         {
             var id = i;
@@ -138,10 +137,8 @@ public sealed partial class GamePlayScene
             caption.Alignment = TextAlignment.Left;
             MenuUi.Label(button.GameObject, "Worth", 0f, 0f, Inner - 14f, rowHeight - 5f, robots[i].Worth.ToString(CultureInfo.InvariantCulture) + " ¢", 19f,
                 MenuUi.Ink, TextAlignment.Right, bold: true);
-            buttons.Add(button);
-            picks.Add(() => _battle.SelectSoldier(id));
+            robotRow.Add(button, Press(() => _battle.SelectSoldier(id)));
         }
-        Choice(buttons, picks);
 
         var readOutTop = 52f + robots.Count * rowHeight + 8f;
         var readOut = MenuUi.Box(panel, "ReadOut", 14f, readOutTop, Inner, 120f, MenuUi.PanelLight, 10f);
@@ -154,10 +151,12 @@ public sealed partial class GamePlayScene
         var half = (Inner - 8f) / 2f;
         var add = MenuUi.Button(panel, "AddButton", 14f, editTop, half, 52f, "+ ADD", Selected, () => { }, 21f);
         var remove = MenuUi.Button(panel, "RemoveButton", 14f + half + 8f, editTop, half, 52f, "− REMOVE", Unselected, () => { }, 21f);
-        Choice([add, remove], [_battle.AddSoldier, _battle.RemoveSoldier]);
+        var editing = Choice(panel);
+        editing.Add(add, Press(_battle.AddSoldier));
+        editing.Add(remove, Press(_battle.RemoveSoldier));
 
-        MenuUi.Button(panel, "StartBattleButton", 14f, PanelHeight - 86f, Inner, 72f, "START BATTLE", MenuUi.Accent, Press(StartBattle), 28f);
-        return panel;
+        MenuUi.Button(panel, "StartBattleButton", 14f, PanelHeight - 86f, Inner, 72f, "START BATTLE", MenuUi.Accent, Press(() => StartBattle(hint)), 28f);
+        return (panel, robotRow);
     }
 
     private static Text ReadOutRow(GameObject box, string label, int row)
@@ -167,17 +166,17 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>The start button: the battle starts only with robots on both sides; otherwise the hint says why.</summary>
-    private void StartBattle()
+    private void StartBattle(Text hint)
     {
         _battle.StartBattle();
         if (!_battle.teammanagers[0].IsAlive() || !_battle.teammanagers[0].TroopInitialized)
-            _hint.Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
+            hint.Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
     }
 
     /// <summary>The two on-screen sticks of the battle view: moving on the left, looking on the right.</summary>
-    private void BuildCameraControls()
+    private void BuildCameraControls(GameObject canvas)
     {
-        var controls = MenuUi.Stretched(_canvas, "CameraControls");
+        var controls = MenuUi.Stretched(canvas, "CameraControls");
         _battle.CameraControls = controls.AddComponent<CanvasGroup>();
         Stick(controls, "MoveStick", new Vector2(0f, 1f), 36f, "Horizontal", "Vertical", "MOVE");
         Stick(controls, "LookStick", new Vector2(1f, 1f), -36f, "Mouse X", "Mouse Y", "LOOK");
@@ -199,24 +198,13 @@ public sealed partial class GamePlayScene
         follow.Travel = (StickSize - 70f) / 2f;
     }
 
-    /// <summary>A row of buttons of which one is chosen: pressing one runs its action and lights it up.</summary>
-    private void Choice(List<Button> buttons, List<Action> actions)
+    /// <summary>A row of buttons of which one is chosen, kept on <paramref name="holder"/>; the first one lit.</summary>
+    private static ChoiceRow Choice(GameObject holder)
     {
-        for (var i = 0; i < buttons.Count; i++)
-        {
-            var chosen = i;
-            buttons[i].RemoveAllListeners();
-            buttons[i].AddListener(Press(() =>
-            {
-                actions[chosen]();
-                for (var k = 0; k < buttons.Count; k++)
-                {
-                    var colour = k == chosen ? Selected : Unselected;
-                    buttons[k].NormalColor = colour;
-                    buttons[k].GetComponent<Image>()!.Color = colour;
-                }
-            }));
-        }
+        var row = holder.AddComponent<ChoiceRow>();
+        row.ChosenColour = Selected;
+        row.OtherColour = Unselected;
+        return row;
     }
 
     /// <summary>A control's action with the click sound before it.</summary>

@@ -8,35 +8,29 @@ public sealed partial class GamePlayScene
 {
     private const float CellSize = 1.7f;
 
-    private TeamManager _teamA = null!;
-    private TeamManager _teamB = null!;
-    private List<Transform> _fighterTypesA = [];
-    private List<Transform> _fighterTypesB = [];
-    private GameObject[] _strategiesA = [];
-    private GameObject[] _strategiesB = [];
+    /// <summary>What the levels are built from: team A, team B's robot templates and formations, and the sandbox's team B formations.</summary>
+    private sealed record TeamParts(TeamManager TeamA, List<Transform> FighterTypesB, GameObject[] StrategiesB, GameObject SandboxFormations);
 
-    /// <summary>Team B's formations, hidden in levels mode where the level brings its own team.</summary>
-    private GameObject _formationsB = null!;
-
-    private void BuildTeams()
+    private TeamParts BuildTeams()
     {
         var robots = _content.Robots.Robots;
-        _fighterTypesA = RobotFactory.BuildTemplates(robots, TeamColours.TeamA, _battleSpeaker).Select(t => t.Transform).ToList();
-        _fighterTypesB = RobotFactory.BuildTemplates(robots, TeamColours.TeamB, _battleSpeaker).Select(t => t.Transform).ToList();
+        var fighterTypesA = RobotFactory.BuildTemplates(robots, TeamColours.TeamA, _battleSpeaker).Select(t => t.Transform).ToList();
+        var fighterTypesB = RobotFactory.BuildTemplates(robots, TeamColours.TeamB, _battleSpeaker).Select(t => t.Transform).ToList();
 
         var teamAObject = new GameObject(Tags.TeamA) { Tag = Tags.TeamA };
         var teamBObject = new GameObject(Tags.TeamB) { Tag = Tags.TeamB };
-        _teamA = teamAObject.AddComponent<TeamManager>();
-        _teamB = teamBObject.AddComponent<TeamManager>();
+        var teamA = teamAObject.AddComponent<TeamManager>();
+        var teamB = teamBObject.AddComponent<TeamManager>();
 
         var formationsA = new GameObject("TeamA Formations");
-        _formationsB = new GameObject("TeamB Formations");
-        _strategiesA = BuildFormations(formationsA, _content.Formations.TeamA, TeamManager.Team.Team_A);
-        _strategiesB = BuildFormations(_formationsB, _content.Formations.TeamB, TeamManager.Team.Team_B);
+        var formationsB = new GameObject("TeamB Formations");
+        var strategiesA = BuildFormations(formationsA, _content.Formations.TeamA, TeamManager.Team.Team_A);
+        var strategiesB = BuildFormations(formationsB, _content.Formations.TeamB, TeamManager.Team.Team_B);
 
-        Configure(_teamA, TeamManager.Team.Team_A, _teamB, _fighterTypesA, _strategiesA);
-        Configure(_teamB, TeamManager.Team.Team_B, _teamA, _fighterTypesB, _strategiesB);
+        Configure(teamA, TeamManager.Team.Team_A, teamB, fighterTypesA, strategiesA);
+        Configure(teamB, TeamManager.Team.Team_B, teamA, fighterTypesB, strategiesB);
         _battle.TeamBPrefabs = [teamBObject];
+        return new TeamParts(teamA, fighterTypesB, strategiesB, formationsB);
     }
 
     private static void Configure(TeamManager manager, TeamManager.Team team, TeamManager opponent, List<Transform> fighterTypes, GameObject[] strategies)
@@ -84,7 +78,7 @@ public sealed partial class GamePlayScene
     /// Every level's arena content: a hidden object holding the level's own team B, its robots standing
     /// ready at their upgrade levels, facing team A.
     /// </summary>
-    private void BuildLevels()
+    private void BuildLevels(TeamParts teams)
     {
         var holder = new GameObject("Levels");
         var levels = _content.Levels.Levels;
@@ -98,12 +92,12 @@ public sealed partial class GamePlayScene
             var teamObject = new GameObject(Tags.TeamB) { Tag = Tags.TeamB };
             teamObject.Transform.SetParent(level.Transform, false);
             var manager = teamObject.AddComponent<TeamManager>();
-            Configure(manager, TeamManager.Team.Team_B, _teamA, _fighterTypesB, _strategiesB);
+            Configure(manager, TeamManager.Team.Team_B, teams.TeamA, teams.FighterTypesB, teams.StrategiesB);
             for (var r = 0; r < design.Robots.Length; r++)
             {
                 var placed = design.Robots[r];
                 var type = _content.Robots.Find(placed.Type)!;
-                var robot = EngineObject.Instantiate(_fighterTypesB[type.id].GameObject, teamObject.Transform);
+                var robot = EngineObject.Instantiate(teams.FighterTypesB[type.id].GameObject, teamObject.Transform);
                 robot.Name = $"{placed.Type} {r + 1}";
                 robot.Transform.LocalPosition = new Vector3(placed.X, 0f, placed.Z);
                 robot.Transform.LocalRotation = facing;

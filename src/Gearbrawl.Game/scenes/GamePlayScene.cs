@@ -16,6 +16,7 @@ public sealed partial class GamePlayScene
     private readonly GameContent _content;
     private readonly BattleManager _battle;
     private readonly Kove_GameController _controller;
+    private readonly BattleFlow _flow;
     private readonly AudioSource _battleSpeaker;
     private readonly AudioSource _clicks;
 
@@ -28,6 +29,10 @@ public sealed partial class GamePlayScene
         // The controller makes its effects source under this object when it starts, and finds it by name.
         _ = new GameObject(Kove_GameController.SfxControllerName);
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
+        // Made after the battle manager, so that it starts after it.
+        _flow = new GameObject("BattleFlow").AddComponent<BattleFlow>();
+        _flow.Battle = _battle;
+        _flow.Controller = _controller;
         _battleSpeaker = Speaker("BattleSounds", 160, 0.9f);
         _clicks = Speaker("UISounds", 96, 0.7f);
     }
@@ -41,10 +46,23 @@ public sealed partial class GamePlayScene
     {
         BuildArena();
         BuildCameras();
-        BuildTeams();
-        BuildLevels();
-        BuildCanvas();
-        BuildController();
+        var teams = BuildTeams();
+        BuildLevels(teams);
+        var screen = BuildCanvas();
+        var dialogues = BuildPanels(screen.Canvas);
+        BuildController(screen, dialogues);
+        WireFlow(teams, screen, dialogues);
+    }
+
+    private void WireFlow(TeamParts teams, EditingScreen screen, Game_Dialogues dialogues)
+    {
+        _flow.TeamSwitch = screen.TeamSwitch;
+        _flow.SandboxFormations = teams.SandboxFormations;
+        _flow.LevelBox = screen.LevelBox;
+        _flow.ModeLabel = screen.ModeLabel;
+        _flow.Hint = screen.Hint;
+        _flow.RobotRow = screen.RobotRow;
+        _flow.LeaveDialogue = dialogues.GameExit;
     }
 
     private static AudioSource Speaker(string name, int priority, float volume)

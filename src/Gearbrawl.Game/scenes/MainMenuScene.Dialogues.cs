@@ -17,16 +17,43 @@ public sealed partial class MainMenuScene
     private GameObject? _fuelPacks;
     private GameObject? _extras;
     private GameObject? _resetConfirm;
+    private GameObject? _modeChoice;
 
     private void BuildDialogues()
     {
+        _modeChoice = BuildModeChoice();
         _menu.NotEnoughFuel = BuildNotEnoughFuel();
         _fuelPacks = BuildFuelPacks();
         _extras = BuildExtras();
         _resetConfirm = BuildResetConfirm();
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();
-        foreach (var dialogue in new[] { _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm }) dialogue.SetActive(false);
+        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm }) dialogue.SetActive(false);
+    }
+
+    /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>
+    private GameObject BuildModeChoice()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "ModePanel", 720f, 420f, "CHOOSE YOUR BATTLE");
+        var choice = dialogue.AddComponent<BattleModeChoice>();
+        choice.Menu = _menu;
+        choice.LevelsScene = Scenes.GamePlay;
+        choice.SandboxScene = Scenes.GamePlay;
+        ModeButton(box, "SandboxButton", 96f, "SANDBOX", "Build both teams for free and watch them fight.", MenuUi.PanelLight,
+            () => choice.Choose((int)GameManager.BattleMode.SandBox));
+        ModeButton(box, "LevelsButton", 222f, "LEVELS", $"Beat {_levelCount} prepared armies with a coin budget; wins pay fuel.", MenuUi.Accent,
+            () => choice.Choose((int)GameManager.BattleMode.Levels));
+        MenuUi.Button(box, "BackButton", 720f / 2f - 80f, 350f, 160f, 48f, "BACK", MenuUi.Quiet, () => dialogue.SetActive(false), 20f);
+        return dialogue;
+    }
+
+    private static void ModeButton(GameObject box, string name, float y, string title, string line, Color colour, Action choose)
+    {
+        var button = MenuUi.Button(box, name, 40f, y, 640f, 112f, title, colour, choose, 34f);
+        var caption = button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<UIRect>()!;
+        caption.Offset = new System.Numerics.Vector2(0f, -16f);
+        var ink = colour == MenuUi.Accent ? MenuUi.AccentText : MenuUi.Muted;
+        MenuUi.Label(button.GameObject, "Line", 0f, 68f, 640f, 30f, line, 20f, ink, TextAlignment.Center);
     }
 
     private GameObject BuildNotEnoughFuel()

@@ -30,9 +30,9 @@ public sealed partial class MainMenuScene
         MenuUi.Label(home, "Pitch2", ColumnX, 304f, 480f, 28f, "and every robot fights on its own.", 21f, MenuUi.Muted);
 
         var firstPlay = MenuUi.Element(home, "pl_ex_lvl", ColumnX, 352f, ColumnWidth, 124f);
-        MenuUi.Button(firstPlay, "StartButton", 0f, 0f, ColumnWidth, 88f, "▶  START FIRST BATTLE", MenuUi.Accent, _menu.PlayBtn, 30f);
+        MenuUi.Button(firstPlay, "StartButton", 0f, 0f, ColumnWidth, 88f, "▶  START FIRST BATTLE", MenuUi.Accent, () => Show(_modeChoice), 30f);
         MenuUi.Label(firstPlay, "Hint", 0f, 94f, ColumnWidth, 26f, "New here? Read How to play first.", 19f, MenuUi.Muted, TextAlignment.Center);
-        var play = MenuUi.Button(home, "play_btn", ColumnX, 352f, ColumnWidth, 88f, "▶  PLAY", MenuUi.Accent, _menu.PlayBtn, 34f).GameObject;
+        var play = MenuUi.Button(home, "play_btn", ColumnX, 352f, ColumnWidth, 88f, "▶  PLAY", MenuUi.Accent, () => Show(_modeChoice), 34f).GameObject;
         play.SetActive(false);
         _menu.pl_ex_lvl = firstPlay;
         _menu.play_btn = play;

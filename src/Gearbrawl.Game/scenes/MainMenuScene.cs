@@ -19,16 +19,17 @@ public sealed partial class MainMenuScene
     private static readonly Vector3 CameraTarget = new(-0.2f, 0.75f, 0f);
 
     private readonly IReadOnlyList<RobotDesign> _designs;
+    private readonly int _levelCount;
     private readonly Kove_MainMenu _menu;
     private readonly WorkshopTurntable _turntable;
     private readonly GameObject _canvas;
 
-    private MainMenuScene(IReadOnlyList<RobotDesign> designs)
+    private MainMenuScene(GameContent content)
     {
-        _designs = designs;
+        _designs = content.Robots.Robots;
+        _levelCount = content.Levels.Levels.Count;
         // The controller comes first, so its start (which creates the robot entries) runs before the cards'.
         _menu = new GameObject("MainMenu").AddComponent<Kove_MainMenu>();
-        _menu.NextScene = Scenes.GamePlay;
         _turntable = _menu.GameObject.AddComponent<WorkshopTurntable>();
         _canvas = MenuUi.Canvas("Canvas");
     }
@@ -40,8 +41,7 @@ public sealed partial class MainMenuScene
 
     private static void Build(bool atWorkshop)
     {
-        var designs = GameContent.Shipped.Robots.Robots;
-        var scene = new MainMenuScene(designs);
+        var scene = new MainMenuScene(GameContent.Shipped);
         scene.BuildStage();
         scene.BuildTemplates();
         scene.BuildScreens(atWorkshop);

@@ -350,6 +350,7 @@ internal sealed class BattleFixture : IDisposable
         battle.GameWinPanel = Panel("GameWinPanel");
         battle.SandBoxGameEndPanel = Panel("SandBoxGameEndPanel");
         battle.PausePanel = Panel("PausePanel");
+        Controller.Game_Elements.FinalComplete = Panel("FinalComplete");
         battle.NextLevelButton = Control("NextLevel");
         battle.PrevLevelButton = Control("PrevLevel");
         battle.NextStrategyButton = Control("NextStrategy");

@@ -29,7 +29,9 @@ public sealed class BattleOutcomeTests
         Assert.Equal(42.5f, saved.Fuel);
         Assert.Equal(expectedLevel, saved.Level);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(f.Battle.GameWinPanel!.ActiveSelf);
+        var lastLevel = level == totalLevels;
+        Assert.Equal(!lastLevel, f.Battle.GameWinPanel!.ActiveSelf);
+        Assert.Equal(lastLevel, f.Controller.Game_Elements.FinalComplete!.ActiveSelf);
         AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_" + level);
     }
 

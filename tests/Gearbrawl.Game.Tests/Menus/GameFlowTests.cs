@@ -5,24 +5,61 @@ namespace Gearbrawl.Game.Tests.Menus;
 // The tests' own Scenes folder would hide the game's scene names.
 using Scenes = Gearbrawl.Game.Scenes;
 
-public class GameFlowTests
+/// <summary>The road from the main menu into a battle and back, walked by clicks through the real scenes.</summary>
+public sealed class GameFlowTests : IDisposable
 {
-    [Fact]
-    public void Play_opens_the_battle_and_the_battles_main_menu_button_comes_back_to_a_plain_play_button()
-    {
-        using var game = new MenuSceneHost();
-        GameScenes.RegisterAll();
-        game.StartMenu();
+    private readonly MenuSceneHost _game = new();
 
-        game.Click(MenuSceneHost.Child(game.Menu.pl_ex_lvl!, "StartButton"));
-        game.Host.Frame();
+    public GameFlowTests()
+    {
+        GameScenes.RegisterAll();
+        _game.StartMenu();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static string[] ProgressionLines
+    {
+        get
+        {
+            var path = DataFolder.PersistentFile(GameAnalyticsInitializer.ProgressionFile);
+            return File.Exists(path) ? File.ReadAllLines(path) : [];
+        }
+    }
+
+    private void Click(string name) => _game.Click(World.Current.Objects.First(o => o.Name == name && o.ActiveInHierarchy));
+
+    [Theory]
+    [InlineData("SandboxButton", GameManager.BattleMode.SandBox, "SANDBOX", "\"ModeSandBox\",\"progression02\":\"level_0\"")]
+    [InlineData("LevelsButton", GameManager.BattleMode.Levels, "LEVELS", "\"ModeLevels\",\"progression02\":\"level_1\"")]
+    public void Play_asks_for_the_mode_and_the_battle_opens_straight_into_editing_in_it(string button, GameManager.BattleMode mode, string label, string reported)
+    {
+        _game.Click(MenuSceneHost.Child(_game.Menu.pl_ex_lvl!, "StartButton"));
+        Assert.True(World.Current.Objects.First(o => o.Name == "ModePanel").ActiveSelf);
+        Click(button);
+        _game.Host.Frame();
+
         Assert.Equal(nameof(Scenes.GamePlay), SceneManager.ActiveSceneName);
+        Assert.Equal(mode, GameManager.Instance.CurrentMode);
+        Assert.Equal(label, World.Current.Objects.First(o => o.Name == "Mode").GetComponent<Text>()!.Value);
+        Assert.True(GameManager.Instance.AllowEditTeam);
+        var start = Assert.Single(ProgressionLines);
+        Assert.Contains("\"Start\"", start);
+        Assert.Contains(reported, start);
+    }
+
+    [Fact]
+    public void The_battles_main_menu_button_comes_back_to_a_plain_play_button()
+    {
+        _game.Click(MenuSceneHost.Child(_game.Menu.pl_ex_lvl!, "StartButton"));
+        Click("SandboxButton");
+        _game.Host.Frame();
 
         GameObject.FindObjectOfType<Kove_GameController>()!.MainMenu();
-        game.Host.Frames(2);
+        _game.Host.Frames(2);
 
         Assert.Equal(nameof(Scenes.MainMenu), SceneManager.ActiveSceneName);
-        Assert.False(game.Menu.pl_ex_lvl!.ActiveSelf);
-        Assert.True(game.Menu.play_btn!.ActiveSelf);
+        Assert.False(_game.Menu.pl_ex_lvl!.ActiveSelf);
+        Assert.True(_game.Menu.play_btn!.ActiveSelf);
     }
 }

@@ -205,14 +205,14 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void The_play_button_matches_pelbin_and_both_lead_to_the_battle_scene()
+    public void The_play_button_matches_pelbin_and_opens_the_mode_choice()
     {
         using var game = new MenuSceneHost();
         StoredKeys.LevelPlayed.Value = 1;
         game.StartMenu();
 
         Assert.Null(GameObject.Find("pl_ex_lvl"));
-        Assert.NotNull(GameObject.Find("play_btn"));
-        Assert.Equal(Scenes.GamePlay, game.Menu.NextScene);
+        game.Click(GameObject.Find("play_btn")!);
+        Assert.NotNull(GameObject.Find("ModePanel"));
     }
 }

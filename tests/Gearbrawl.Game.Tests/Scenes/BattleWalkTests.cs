@@ -15,7 +15,6 @@ public sealed class BattleWalkTests : IDisposable
     public void A_sandbox_battle_ends_with_the_winner_named_on_its_panel()
     {
         _scene.Start();
-        _scene.Click("SandboxButton");
         _scene.Click("Robot Wrecker");
         _scene.Drag(_scene.ShownCells(0).Take(3));
         _scene.Click("EditTeamB");
@@ -32,7 +31,6 @@ public sealed class BattleWalkTests : IDisposable
 
         _scene.Click("SandBoxGameEndPanelPlayAgainButton");
         _scene.Host.Frame();
-        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.True(GamePlayHost.Named("EditTeamB").ActiveInHierarchy);
         Assert.Empty(Battle.teammanagers[0].Troop);
     }
@@ -40,8 +38,7 @@ public sealed class BattleWalkTests : IDisposable
     [Fact]
     public void A_won_level_pays_its_prize_and_next_level_opens_the_one_after_it()
     {
-        _scene.Start();
-        _scene.Click("LevelsButton");
+        _scene.StartLevels();
         _scene.Click("Robot Clanker");
         var budget = Battle.LevelCoin;
         _scene.Drag(_scene.ShownCells(0).Take(8));
@@ -61,7 +58,6 @@ public sealed class BattleWalkTests : IDisposable
         _scene.Click("GameWinPanelNextLevelButton");
         _scene.Host.Frame();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.Equal("Level:2", Battle.LevelNumberText!.Value);
         Assert.True(Battle.levelsclass[1].Levels!.ActiveSelf);
     }
@@ -69,9 +65,7 @@ public sealed class BattleWalkTests : IDisposable
     [Fact]
     public void A_lost_level_shows_the_lose_panel_and_retry_brings_the_same_level_back()
     {
-        GameManager.Instance.CurrentLevel = 50;
-        _scene.Start();
-        _scene.Click("LevelsButton");
+        _scene.StartLevels(50);
         Assert.Equal("Level:50", Battle.LevelNumberText!.Value);
         _scene.Click("Robot Sparkrat");
         _scene.Drag(_scene.ShownCells(0).Take(1));
@@ -83,7 +77,6 @@ public sealed class BattleWalkTests : IDisposable
         Assert.False(Battle.GameWinPanel!.ActiveSelf);
         _scene.Click("GameLoosePanelRetryButton");
         _scene.Host.Frame();
-        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.Equal("Level:50", Battle.LevelNumberText!.Value);
         Assert.Equal(":" + Battle.levelsclass[49].LevelCoins, Battle.CoinsText!.Value);
     }

@@ -15,9 +15,7 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Sandbox_opens_the_flags_and_the_team_switch_and_keeps_the_level_controls_hidden()
     {
-        _scene.Click("SandboxButton");
         Assert.Equal(GameManager.BattleMode.SandBox, GameManager.Instance.CurrentMode);
-        Assert.False(GamePlayHost.Named("ModePanel").ActiveSelf);
         Assert.True(Battle.FlagsPanel!.ActiveInHierarchy);
         Assert.True(GamePlayHost.Named("TeamSwitch").ActiveInHierarchy);
         Assert.False(GamePlayHost.Named("LevelBox").ActiveInHierarchy);
@@ -27,7 +25,7 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Levels_opens_level_1_with_its_budget_and_hides_the_sandbox_team()
     {
-        _scene.Click("LevelsButton");
+        _scene.StartLevels();
         Assert.Equal(GameManager.BattleMode.Levels, GameManager.Instance.CurrentMode);
         Assert.Equal(1, GameManager.Instance.CurrentLevel);
         Assert.True(Battle.levelsclass[0].Levels!.ActiveSelf);
@@ -41,7 +39,7 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Level_arrows_step_through_the_levels_and_the_last_one_is_one_press_away()
     {
-        _scene.Click("LevelsButton");
+        _scene.StartLevels();
         _scene.Click("NextLevelButton");
         _scene.Click("NextLevelButton");
         Assert.Equal("Level:3", Battle.LevelNumberText!.Value);
@@ -56,7 +54,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Robot_buttons_select_their_type_and_show_its_figures_at_the_saved_upgrade_level()
     {
-        _scene.Click("SandboxButton");
         var robots = GamePlayHost.Content.Robots.Robots;
         for (var i = robots.Count - 1; i >= 0; i--)
         {
@@ -72,7 +69,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Remove_mode_takes_a_placed_robot_back_off_its_cell()
     {
-        _scene.Click("SandboxButton");
         var cell = _scene.ShownCells(0)[0];
         _scene.Drag([cell]);
         Assert.True(cell.CurrentFighter.IsAlive());
@@ -87,7 +83,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Formation_arrows_show_the_next_formation_and_clear_the_team()
     {
-        _scene.Click("SandboxButton");
         _scene.Drag(_scene.ShownCells(0).Take(3));
         Assert.Equal(3, Battle.teammanagers[0].Troop.Count);
         _scene.Click("NextStrategyButton");
@@ -100,7 +95,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Team_switch_edits_team_B_on_its_own_cells()
     {
-        _scene.Click("SandboxButton");
         _scene.Click("EditTeamB");
         Assert.Equal(1, GameManager.Instance.TeamIndex);
         _scene.Host.Frame();
@@ -114,7 +108,6 @@ public sealed class EditingScreenTests : IDisposable
     [InlineData("Opponent", -1)]
     public void Flag_arrows_change_the_flag_on_screen_and_in_the_arena(string row, int step)
     {
-        _scene.Click("SandboxButton");
         var player = row == "Player";
         var before = player ? Battle.PlayerFlagIndex : Battle.OpponentFLagIndex;
         _scene.Click(row + (step > 0 ? "NextFlagButton" : "PrevFlagButton"));
@@ -129,7 +122,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Starting_with_an_empty_side_says_why_and_stays_in_editing()
     {
-        _scene.Click("SandboxButton");
         _scene.Drag(_scene.ShownCells(0).Take(2));
         _scene.Click("StartBattleButton");
         Assert.True(_scene.Log.Contains("You Can't Start Battle"));
@@ -140,7 +132,6 @@ public sealed class EditingScreenTests : IDisposable
     [Fact]
     public void Pause_freezes_the_battle_and_resume_lets_it_run_again()
     {
-        _scene.Click("SandboxButton");
         _scene.Click("PauseButton");
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Battle.PausePanel!.ActiveSelf);

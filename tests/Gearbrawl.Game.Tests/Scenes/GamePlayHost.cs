@@ -34,7 +34,15 @@ internal sealed class GamePlayHost : IDisposable
     public BattleManager Battle => GameObject.FindObjectOfType<BattleManager>()!;
     public Kove_GameController Controller => GameObject.FindObjectOfType<Kove_GameController>()!;
 
-    public void Start() => Host.LoadScene(nameof(Game.Scenes.GamePlay));
+    /// <summary>Opens the battle scene in the mode and level chosen before it, as the robot selection leaves them.</summary>
+    public void Start(GameManager.BattleMode mode = GameManager.BattleMode.SandBox, int level = 0)
+    {
+        GameManager.Instance.CurrentMode = mode;
+        GameManager.Instance.CurrentLevel = level;
+        Host.LoadScene(nameof(Game.Scenes.GamePlay));
+    }
+
+    public void StartLevels(int level = 1) => Start(GameManager.BattleMode.Levels, level);
 
     /// <summary>The scene object with the given name, shown or not.</summary>
     public static GameObject Named(string name)

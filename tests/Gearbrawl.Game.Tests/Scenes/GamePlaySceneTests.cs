@@ -140,7 +140,6 @@ public sealed class GamePlaySceneTests : IDisposable
         var battle = _scene.Battle;
         Assert.True(Camera.Active!.Orthographic);
         Assert.Equal(0f, battle.CameraControls!.Alpha);
-        _scene.Click("SandboxButton");
         _scene.Click("PerspectiveCameraButton");
         Assert.False(Camera.Active!.Orthographic);
         Assert.NotNull(Camera.Active.GetComponent<CameraMovement>());

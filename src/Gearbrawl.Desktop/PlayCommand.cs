@@ -25,7 +25,7 @@ internal static class PlayCommand
         if (!LaunchOptionsParser.TryParse(args, out var options, out var error)) return Refuse(error);
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptionsParser.Usage);
+            LaunchOptionsParser.WriteHelp(Console.Out);
             return 0;
         }
 
@@ -112,7 +112,6 @@ internal static class PlayCommand
     private static int Refuse(string reason)
     {
         Console.Error.WriteLine($"Gearbrawl: {reason}");
-        Console.Error.WriteLine(LaunchOptionsParser.Usage);
         return BadOptions;
     }
 }

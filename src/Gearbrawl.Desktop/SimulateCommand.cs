@@ -6,7 +6,7 @@ namespace Gearbrawl.Desktop;
 /// <summary>The simulate verb's command line: its options are read here and run by <see cref="Simulator"/>.</summary>
 public static class SimulateCommand
 {
-    public const string Verb = "simulate";
+    public const string Verb = SimulateOptionsParser.Name;
 
     public static int Run(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
 
@@ -15,7 +15,7 @@ public static class SimulateCommand
         if (!SimulateOptionsParser.TryParse(args, out var options, out var reason)) return Simulator.Refuse(error, reason);
         if (options.ShowHelp)
         {
-            output.WriteLine(SimulateOptionsParser.Usage);
+            SimulateOptionsParser.WriteHelp(output);
             return Simulator.Won;
         }
         return Simulator.Run(options, output, error);

@@ -55,7 +55,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--width", "wide" }, "Gearbrawl: --width needs a whole number of pixels, not 'wide'.")]
     [InlineData(new[] { "--scene", "Nowhere" }, "Gearbrawl: There is no scene called 'Nowhere'.")]
     [InlineData(new[] { "--battle", "/nonexistent/battle.json" }, "Gearbrawl: cannot read the battle file /nonexistent/battle.json: Could not find a part of the path '/nonexistent/battle.json'.")]
-    public void A_refused_command_line_prints_the_reason_and_the_usage_and_exits_with_2(string[] args, string firstLine)
+    public void A_refused_command_line_prints_the_reason_on_one_line_and_exits_with_2(string[] args, string firstLine)
     {
         var stderr = new StringWriter();
         var original = Console.Error;
@@ -71,8 +71,6 @@ public class LaunchOptionsParserTests
         }
 
         Assert.Equal(2, status);
-        var lines = stderr.ToString().Split('\n');
-        Assert.Equal(firstLine, lines[0].TrimEnd('\r'));
-        Assert.Contains("Usage: Gearbrawl [options]", stderr.ToString());
+        Assert.Equal(firstLine, Assert.Single(stderr.ToString().TrimEnd('\n').Split('\n')));
     }
 }

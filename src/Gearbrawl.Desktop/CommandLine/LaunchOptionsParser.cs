@@ -25,7 +25,7 @@ public static class LaunchOptionsParser
         "set up the battle of a battle file and start it, to watch it (the simulate verb's format; a temporary data folder unless --data-dir)");
 
     /// <summary>The executable's whole command line: the game's options and the simulate verb.</summary>
-    internal static readonly RootCommand Root = MakeRoot();
+    internal static readonly Command Root = MakeRoot();
 
     /// <summary>Parses the arguments; false with a one-line <paramref name="error"/> when they are wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -58,9 +58,9 @@ public static class LaunchOptionsParser
     /// <summary>Writes the options and what they do.</summary>
     public static void WriteHelp(TextWriter output) => OptionRules.WriteHelp(Root, [], output);
 
-    private static RootCommand MakeRoot()
+    private static Command MakeRoot()
     {
-        var root = OptionRules.Root(
+        var root = OptionRules.Root("Gearbrawl",
             "Gearbrawl, a robot battle game. Keys: Escape goes back, F11 toggles full screen, F12 saves a screenshot.",
             DataDirectory, Windowed, FullScreen, Width, Height, Scene, Screenshot, Frames, Battle);
         root.Subcommands.Add(SimulateOptionsParser.Verb);

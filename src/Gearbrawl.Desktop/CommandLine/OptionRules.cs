@@ -13,14 +13,11 @@ internal static class OptionRules
 {
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
-    /// <summary>The executable's command: its options and help only (no version option, no directives).</summary>
-    public static RootCommand Root(string description, params Option[] options)
-    {
-        var command = new RootCommand(description);
-        command.Options.Clear();
-        command.Directives.Clear();
-        return With(command, options);
-    }
+    /// <summary>
+    /// The executable's command, named as the executable whatever process runs it: its options and
+    /// help only (no version option, no directives).
+    /// </summary>
+    public static Command Root(string name, string description, params Option[] options) => With(new Command(name, description), options);
 
     /// <summary>A verb of the executable, with its options and help.</summary>
     public static Command Verb(string name, string description, params Option[] options) => With(new Command(name, description), options);
@@ -83,7 +80,7 @@ internal static class OptionRules
     /// (the root itself, or one of its verbs when the arguments start with it); false with a
     /// one-line <paramref name="error"/> when they are wrong. Help asked for wins over every error.
     /// </summary>
-    public static bool Parse(RootCommand root, Command command, IReadOnlyList<string> args, out ParseResult result, out bool help, out string error)
+    public static bool Parse(Command root, Command command, IReadOnlyList<string> args, out ParseResult result, out bool help, out string error)
     {
         result = root.Parse(args, Parsing);
         help = result.Action is HelpAction || args.Contains("--help") || args.Contains("-h");
@@ -104,7 +101,7 @@ internal static class OptionRules
     public static bool Given(this ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     /// <summary>Writes the command's help text, generated from its options.</summary>
-    public static void WriteHelp(RootCommand root, IReadOnlyList<string> args, TextWriter output)
+    public static void WriteHelp(Command root, IReadOnlyList<string> args, TextWriter output)
         => root.Parse([.. args, "--help"], Parsing).Invoke(new InvocationConfiguration { Output = output, Error = output });
 
     /// <summary>Refuses the command line with a one-line reason.</summary>

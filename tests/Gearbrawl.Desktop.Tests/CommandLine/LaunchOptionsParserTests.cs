@@ -44,6 +44,10 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--windowed", "--fullscreen" }, "Give only one of --windowed and --fullscreen.")]
     [InlineData(new[] { "--scene", "A", "--scene", "B" }, "--scene is given more than once.")]
     [InlineData(new[] { "--battle" }, "--battle needs a value.")]
+    [InlineData(new[] { "--windowed", "--windowed" }, "--windowed is given more than once.")]
+    [InlineData(new[] { "--windowed", "true" }, "Unexpected argument 'true'.")]
+    [InlineData(new[] { "@options.txt" }, "Unexpected argument '@options.txt'.")]
+    [InlineData(new[] { "--width", "1024", "simulate" }, "Unexpected argument 'simulate'.")]
     [InlineData(new[] { "--battle", "b.json", "--scene", "MainMenu" }, "--battle opens the battle scene itself; leave --scene out.")]
     public void Wrong_options_are_refused_with_a_one_line_reason(string[] args, string reason)
     {

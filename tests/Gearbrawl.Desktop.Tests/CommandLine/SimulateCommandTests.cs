@@ -11,6 +11,13 @@ public sealed class SimulateCommandTests
     [InlineData(new[] { "--battle", "b.json", "--speed", "2" }, "Unknown option '--speed'")]
     [InlineData(new[] { "--battle", "b.json", "--seed", "two" }, "--seed needs a whole number")]
     [InlineData(new[] { "--battle", "b.json", "--max-seconds", "-1" }, "--max-seconds needs a number of seconds")]
+    [InlineData(new[] { "--battle", "b.json", "--max-seconds", "NaN" }, "--max-seconds needs a number of seconds")]
+    [InlineData(new[] { "--battle", "b.json", "--max-seconds", "Infinity" }, "--max-seconds needs a number of seconds")]
+    [InlineData(new[] { "--battle", "b.json", "--max-seconds", "-Infinity" }, "--max-seconds needs a number of seconds")]
+    [InlineData(new[] { "--battle", "b.json", "--battle", "c.json" }, "--battle is given more than once")]
+    [InlineData(new[] { "--check-levels", "--check-levels" }, "--check-levels is given more than once")]
+    [InlineData(new[] { "--check-levels", "yes" }, "Unexpected argument 'yes'")]
+    [InlineData(new[] { "@options.txt" }, "Unexpected argument '@options.txt'")]
     [InlineData(new[] { "--battle", "b.json", "--seeds", "3" }, "--seeds only works together with --check-levels")]
     [InlineData(new[] { "--check-levels", "--battle", "b.json" }, "not both")]
     [InlineData(new[] { "--check-levels", "--seeds", "0" }, "--seeds needs a whole number from 1")]
@@ -23,6 +30,17 @@ public sealed class SimulateCommandTests
         Assert.StartsWith(Simulator.RefusalPrefix, error);
         Assert.Contains(reason, error);
         Assert.Single(error.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void Help_wins_over_a_wrong_option_and_lists_every_option_of_the_verb()
+    {
+        var (status, output, _) = Simulate("--seed", "two", "--help");
+
+        Assert.Equal(Simulator.Won, status);
+        Assert.Contains("Gearbrawl simulate [options]", output);
+        foreach (var option in new[] { "--battle", "--seed", "--max-seconds", "--data-dir", "--out", "--check-levels", "--seeds" })
+            Assert.Contains(option, output);
     }
 
     private static (int Status, string Output, string Error) Simulate(params string[] args)

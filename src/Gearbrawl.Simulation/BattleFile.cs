@@ -84,7 +84,7 @@ public sealed record BattleFile
             Level = level,
             Seed = root.Member("seed")?.Integer(int.MinValue, int.MaxValue) ?? DefaultSeed,
             MaxSeconds = root.Member("maxSeconds")?.Seconds(LongestBattle) ?? DefaultMaxSeconds,
-            Upgrades = root.Member("upgrades")?.Items().Select(u => u.Integer(0, 3)).ToArray(),
+            Upgrades = root.Member("upgrades")?.Items().Select(u => u.Integer(0, Game.Upgrades.HighestLevel)).ToArray(),
             TeamA = ReadTeam(teamA),
             TeamB = teamB is { } b ? ReadTeam(b) : null,
         };

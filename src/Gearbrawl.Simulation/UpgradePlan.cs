@@ -1,3 +1,4 @@
+using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
 
 namespace Gearbrawl.Simulation;
@@ -5,13 +6,11 @@ namespace Gearbrawl.Simulation;
 /// <summary>
 /// The upgrade levels a player can have reached on arriving at a level: every earlier level won
 /// once, its fuel prize spent at once in the workshop, always on the cheapest next upgrade of any
-/// robot type (the lower index on a tie) while the fuel lasts. Reaching level 1 or 2 costs 20 % of
-/// the robot's worth each (whole coins, rounded down), level 3 its catalogue's price.
+/// robot type (the lower index on a tie) while the fuel lasts, at the workshop's prices
+/// (<see cref="Upgrades.Cost"/>).
 /// </summary>
 public static class UpgradePlan
 {
-    public const int HighestLevel = 3;
-
     /// <summary>The upgrade level of each robot type (by index) on arriving at <paramref name="level"/>.</summary>
     public static int[] ReachedBy(int level, IReadOnlyList<RobotDesign> robots, IReadOnlyList<LevelDesign> levels)
     {
@@ -26,8 +25,8 @@ public static class UpgradePlan
                 var cost = float.MaxValue;
                 for (var t = 0; t < robots.Count; t++)
                 {
-                    if (counts[t] >= HighestLevel) continue;
-                    var next = Cost(robots[t], counts[t] + 1);
+                    if (counts[t] >= Upgrades.HighestLevel) continue;
+                    var next = Upgrades.Cost(robots[t], counts[t] + 1);
                     if (next < cost)
                     {
                         cost = next;
@@ -41,8 +40,4 @@ public static class UpgradePlan
         }
         return counts;
     }
-
-    /// <summary>Fuel to take a robot type to upgrade level <paramref name="to"/> from the one below.</summary>
-    public static float Cost(RobotDesign robot, int to)
-        => to < HighestLevel ? robot.Worth * 20 / 100 : robot.Upgrades[HighestLevel].FuelToUpgrade ?? float.MaxValue;
 }

@@ -193,9 +193,9 @@ public sealed partial class BattleManager : Component
         SelectedPlayerUpgrade = SaveData.Instance.saveeconomy[Game.SoldierIndex].UpgradeCount;
         var percentage = SelectedSoldier.UpgradeCalculation(SelectedPlayerUpgrade);
         var stats = SelectedSoldier.upgradables[0];
-        SelectedPlayerDamage = AIBehaviour.Upgraded(stats.Damage, percentage);
-        SelectedPlayerHealth = AIBehaviour.Upgraded(stats.Health, percentage);
-        SelectedPlayerSpeed = AIBehaviour.Upgraded(stats.Speed, percentage);
+        SelectedPlayerDamage = Upgrades.Raised(stats.Damage, percentage);
+        SelectedPlayerHealth = Upgrades.Raised(stats.Health, percentage);
+        SelectedPlayerSpeed = Upgrades.Raised(stats.Speed, percentage);
         Required(DamageText, nameof(DamageText)).Value = FloatText.Format(SelectedPlayerDamage);
         Required(HealthText, nameof(HealthText)).Value = FloatText.Format(SelectedPlayerHealth);
         Required(SpeedText, nameof(SpeedText)).Value = FloatText.Format(SelectedPlayerSpeed);

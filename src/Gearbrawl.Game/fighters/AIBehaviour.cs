@@ -23,7 +23,7 @@ public sealed partial class AIBehaviour : TeamBehavior
     public const string AnimControl = "AnimControl";
 
     /// <summary>Upgrade level every fighter gets in sandbox mode.</summary>
-    public const int SandBoxUpgrade = 3;
+    public const int SandBoxUpgrade = Upgrades.HighestLevel;
 
     public States CurrentState = States.isIdle;
     public AISearching? _aisearching;
@@ -95,27 +95,17 @@ public sealed partial class AIBehaviour : TeamBehavior
     /// <summary>Derives the stats and the upgrade costs, then shows the level's parts and fills the health bar.</summary>
     public void AssignData()
     {
-        int level;
-        float percentage;
-        if (GameManager.Instance.CurrentMode != GameManager.BattleMode.Levels)
-        {
-            level = SandBoxUpgrade;
-            percentage = 50f;
-        }
-        else
-        {
-            level = TeamName != TeamManager.Team.Team_A ? EnemyUpgrade : SaveData.Instance.saveeconomy[id].UpgradeCount;
-            percentage = UpgradeCalculation(level);
-        }
+        var level = GameManager.Instance.CurrentMode != GameManager.BattleMode.Levels ? SandBoxUpgrade
+            : TeamName != TeamManager.Team.Team_A ? EnemyUpgrade
+            : SaveData.Instance.saveeconomy[id].UpgradeCount;
+        var percentage = UpgradeCalculation(level);
 
-        upgradables[0].FuelToUpgrade = Worth * 10 / 100;
-        upgradables[1].FuelToUpgrade = Worth * 20 / 100;
-        upgradables[2].FuelToUpgrade = Worth * 20 / 100;
+        for (var cost = 0; cost < Upgrades.HighestLevel; cost++) upgradables[cost].FuelToUpgrade = Upgrades.CostFromWorth(Worth, cost);
 
         var stats = upgradables[0];
-        Health = Upgraded(stats.Health, percentage);
-        Damage = Upgraded(stats.Damage, percentage);
-        Speed = Upgraded(stats.Speed, percentage);
+        Health = Upgrades.Raised(stats.Health, percentage);
+        Damage = Upgrades.Raised(stats.Damage, percentage);
+        Speed = Upgrades.Raised(stats.Speed, percentage);
         SightWeakness = upgradables[level].SightWeakness;
         AttackDelay = upgradables[level].AttackSensitivity;
 
@@ -123,17 +113,8 @@ public sealed partial class AIBehaviour : TeamBehavior
         InitializeHealthBar();
     }
 
-    /// <summary>The stat bonus of an upgrade level, in percent: 0, 10, 30, 50; any other level counts as 50.</summary>
-    public float UpgradeCalculation(int upgradecount) => upgradecount switch
-    {
-        0 => 0f,
-        1 => 10f,
-        2 => 30f,
-        _ => 50f,
-    };
-
-    /// <summary>A base stat raised by an upgrade bonus in percent, in single precision: base + bonus × base / 100.</summary>
-    public static float Upgraded(float baseValue, float percentage) => baseValue + percentage * baseValue / 100f;
+    /// <summary>The stat bonus of an upgrade level, in percent (<see cref="Upgrades.Bonus"/>).</summary>
+    public float UpgradeCalculation(int upgradecount) => Upgrades.Bonus(upgradecount);
 
     /// <summary>Applies one level's entry only: shows its parts, switches off its renderers, takes its hit sparks.</summary>
     public void InitializeWeapons(int upgradecount)

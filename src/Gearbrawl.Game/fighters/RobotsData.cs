@@ -10,9 +10,6 @@ namespace Gearbrawl.Game;
 /// </summary>
 public sealed class RobotsData : Component
 {
-    /// <summary>The highest upgrade level a robot type can reach.</summary>
-    public const int HighestLevel = 3;
-
     public Text? HealthText;
     public Text? SpeedText;
     public Text? DamageText;
@@ -37,13 +34,13 @@ public sealed class RobotsData : Component
         upgradecount = SaveData.Instance.saveeconomy[robot.id].UpgradeCount;
         percentage = robot.UpgradeCalculation(upgradecount);
         var b = robot.upgradables[0];
-        Show(HealthText, b.Health + percentage * b.Health / 100f);
-        Show(SpeedText, b.Speed + b.Speed * percentage / 100f);
-        Show(DamageText, b.Damage + b.Damage * percentage / 100f);
-        if (LevelText.IsAlive()) LevelText.Value = $"LEVEL {upgradecount} / {HighestLevel}";
-        if (CostText.IsAlive()) CostText.Value = upgradecount >= HighestLevel ? "MAX" : FloatText.Format(robot.upgradables[upgradecount + 1].FuelToUpgrade);
+        Show(HealthText, Upgrades.Raised(b.Health, percentage));
+        Show(SpeedText, Upgrades.Raised(b.Speed, percentage));
+        Show(DamageText, Upgrades.Raised(b.Damage, percentage));
+        if (LevelText.IsAlive()) LevelText.Value = $"LEVEL {upgradecount} / {Upgrades.HighestLevel}";
+        if (CostText.IsAlive()) CostText.Value = upgradecount >= Upgrades.HighestLevel ? "MAX" : FloatText.Format(robot.upgradables[upgradecount + 1].FuelToUpgrade);
 
-        if (upgradecount > HighestLevel - 1 && GetComponentInChildren<Button>() is { } upgradeButton) upgradeButton.Interactable = false;
+        if (upgradecount >= Upgrades.HighestLevel && GetComponentInChildren<Button>() is { } upgradeButton) upgradeButton.Interactable = false;
     }
 
     private static void Show(Text? text, float value) => SceneLookup.Required(text, "A stat text of a workshop card").Value = FloatText.Format(value);

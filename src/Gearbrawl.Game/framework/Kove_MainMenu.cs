@@ -91,7 +91,7 @@ public sealed class Kove_MainMenu : Component
     {
         var economy = SaveData.Instance.saveeconomy;
         var entry = economy[RobotId];
-        if (entry.UpgradeCount >= RobotsData.HighestLevel)
+        if (entry.UpgradeCount >= Upgrades.HighestLevel)
         {
             Log.Info("Max Upgraded");
             return;

@@ -99,7 +99,7 @@ public sealed partial class MainMenuScene
     {
         var robot = _menu.AllRobots.Count > 0 ? _menu.AllRobots[0].GetComponent<AIBehaviour>() : null;
         if (robot is null) return "";
-        return string.Join(", ", Enumerable.Range(1, RobotsData.HighestLevel).Select(level => $"+{FloatText.Format(robot.UpgradeCalculation(level))}\u00a0%"));
+        return string.Join(", ", Enumerable.Range(1, Upgrades.HighestLevel).Select(level => $"+{FloatText.Format(robot.UpgradeCalculation(level))}\u00a0%"));
     }
 
     private static Text StatRow(GameObject face, string stat, float x, float y, float width, float height)

@@ -141,7 +141,7 @@ public static class RobotFactory
 
     private static Upgradables[] BuildUpgrades(RobotDesign design, Dictionary<string, GameObject> pieces, GameObject root, TeamColours colours, float height, float depth)
     {
-        var table = new Upgradables[RobotCatalogue.UpgradeLevels];
+        var table = new Upgradables[Upgrades.LevelCount];
         for (var level = 0; level < table.Length; level++)
         {
             var u = design.Upgrades[level];
@@ -153,7 +153,7 @@ public static class RobotFactory
             }
             table[level] = new Upgradables
             {
-                FuelToUpgrade = u.FuelToUpgrade ?? UpgradeCost(design.Worth, level),
+                FuelToUpgrade = Upgrades.Cost(design, level),
                 Health = design.Health,
                 Damage = design.Damage,
                 Speed = design.Speed,
@@ -166,9 +166,6 @@ public static class RobotFactory
         }
         return table;
     }
-
-    /// <summary>The cost of levels 0 to 2 as every fighter works it out from its worth when it starts.</summary>
-    public static float UpgradeCost(int worth, int level) => level == 0 ? worth * 10 / 100 : worth * 20 / 100;
 
     private static void AddHealthBar(GameObject root, TeamColours colours, float width, float top)
     {

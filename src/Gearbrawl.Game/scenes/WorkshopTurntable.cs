@@ -90,6 +90,6 @@ public sealed class WorkshopTurntable : Component
     private static int SavedLevel(int id)
     {
         var economy = SaveData.Instance.saveeconomy;
-        return id < economy.Count ? Math.Clamp(economy[id].UpgradeCount, 0, RobotsData.HighestLevel) : 0;
+        return id < economy.Count ? Math.Clamp(economy[id].UpgradeCount, 0, Upgrades.HighestLevel) : 0;
     }
 }

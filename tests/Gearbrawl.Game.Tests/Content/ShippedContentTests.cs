@@ -6,8 +6,6 @@ namespace Gearbrawl.Game.Tests.ContentFiles;
 /// <summary>What the battle and the level check rely on in the content the game ships.</summary>
 public sealed class ShippedContentTests
 {
-    private static readonly float[] UpgradeBonus = [0f, 0.1f, 0.3f, 0.5f];
-
     private static readonly GameContent Shipped = Load();
 
     private static GameContent Load()
@@ -28,7 +26,7 @@ public sealed class ShippedContentTests
         Assert.All(robots, r =>
         {
             Assert.True(r.Worth > 0);
-            Assert.Equal(RobotCatalogue.UpgradeLevels, r.Upgrades.Length);
+            Assert.Equal(Upgrades.LevelCount, r.Upgrades.Length);
             Assert.InRange(r.EnemyUpgrade, 0, 3);
         });
         Assert.Equal(robots.Count, robots.Select(r => (r.Health, r.Damage, r.Drag)).Distinct().Count());
@@ -84,7 +82,7 @@ public sealed class ShippedContentTests
     {
         var robots = Shipped.Robots;
         var strength = Shipped.Levels.Levels
-            .Select(l => l.Robots.Sum(r => robots.Find(r.Type)!.Worth * (1f + UpgradeBonus[r.Upgrade])))
+            .Select(l => l.Robots.Sum(r => robots.Find(r.Type)!.Worth * (1f + Upgrades.Bonus(r.Upgrade) / 100f)))
             .ToList();
         // Ten levels on, the opponent is always stronger, and the last level dwarfs the first.
         for (var i = 10; i < strength.Count; i++) Assert.True(strength[i] > strength[i - 10], $"level {i + 1} is weaker than level {i - 9}");

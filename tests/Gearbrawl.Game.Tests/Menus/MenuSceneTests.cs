@@ -47,7 +47,7 @@ public class MenuSceneTests
             Assert.Equal(FloatText.Format(Designs[id].Health), card.HealthText!.Value);
             Assert.Equal(FloatText.Format(Designs[id].Speed), card.SpeedText!.Value);
             Assert.Equal(FloatText.Format(Designs[id].Damage), card.DamageText!.Value);
-            Assert.Equal(FloatText.Format(RobotFactory.UpgradeCost(Designs[id].Worth, 1)), card.CostText!.Value);
+            Assert.Equal(FloatText.Format(Upgrades.CostFromWorth(Designs[id].Worth, 1)), card.CostText!.Value);
         }
 
         game.Click(Shown("BackButton"));
@@ -62,14 +62,14 @@ public class MenuSceneTests
         game.Saved(WorkshopFixture.Progress(100f, new int[Designs.Count]));
         game.StartMenu();
         game.Click(Shown("WorkshopButton"));
-        var cost = RobotFactory.UpgradeCost(Designs[2].Worth, 1);
+        var cost = Upgrades.CostFromWorth(Designs[2].Worth, 1);
 
         game.Click(UpgradeButton(game.Menu, 2));
 
         Assert.Equal(1, SaveData.Instance.saveeconomy[2].UpgradeCount);
         Assert.Equal(100f - cost, game.Menu.Fuel);
         Assert.Contains($"\"Fuel\": {FloatText.Format(100f - cost)}", game.SaveText);
-        Assert.Equal(FloatText.Format(AIBehaviour.Upgraded(Designs[2].Health, 10f)), game.Menu.robotsdata[2].HealthText!.Value);
+        Assert.Equal(FloatText.Format(Upgrades.Raised(Designs[2].Health, 10f)), game.Menu.robotsdata[2].HealthText!.Value);
         Assert.Equal(2, game.Turntable.Selected);
         Assert.StartsWith(Designs[2].Name, game.Turntable.Shown!.Name);
     }
@@ -90,8 +90,8 @@ public class MenuSceneTests
         var fighter = EngineObject.Instantiate(game.Menu.AllRobots[0], team.Transform).GetComponent<AIBehaviour>()!;
         fighter.AssignData();
 
-        Assert.Equal(AIBehaviour.Upgraded(Designs[0].Health, 30f), fighter.Health);
-        Assert.Equal(AIBehaviour.Upgraded(Designs[0].Damage, 30f), fighter.Damage);
+        Assert.Equal(Upgrades.Raised(Designs[0].Health, 30f), fighter.Health);
+        Assert.Equal(Upgrades.Raised(Designs[0].Damage, 30f), fighter.Damage);
     }
 
     [Fact]

@@ -59,8 +59,8 @@ public sealed class EditingScreenTests : IDisposable
         {
             _scene.Click("Robot " + robots[i].Name);
             Assert.Equal(i, GameManager.Instance.SoldierIndex);
-            Assert.Equal(FloatText.Format(AIBehaviour.Upgraded(robots[i].Health, 30f)), Battle.HealthText!.Value);
-            Assert.Equal(FloatText.Format(AIBehaviour.Upgraded(robots[i].Damage, 30f)), Battle.DamageText!.Value);
+            Assert.Equal(FloatText.Format(Upgrades.Raised(robots[i].Health, 30f)), Battle.HealthText!.Value);
+            Assert.Equal(FloatText.Format(Upgrades.Raised(robots[i].Damage, 30f)), Battle.DamageText!.Value);
             Assert.Equal("3", Battle.UpgradeText!.Value);
             Assert.Equal(MenuUi.Cyan, GamePlayHost.Named("Robot " + robots[i].Name).GetComponent<Image>()!.Color);
         }

@@ -55,7 +55,7 @@ public sealed class RobotFactoryTests
             // The collider stands on the floor: its centre is half its height up.
             Assert.True(collider.Center.Y > 0.2f);
 
-            Assert.Equal(RobotCatalogue.UpgradeLevels, fighter.upgradables.Length);
+            Assert.Equal(Upgrades.LevelCount, fighter.upgradables.Length);
             Assert.All(fighter.upgradables, u => Assert.Equal((design.Health, design.Damage, design.Speed), (u.Health, u.Damage, u.Speed)));
             Assert.Equal(design.Upgrades[3].FuelToUpgrade, fighter.upgradables[3].FuelToUpgrade);
             Assert.Equal(design.Worth * 20 / 100, fighter.upgradables[1].FuelToUpgrade);

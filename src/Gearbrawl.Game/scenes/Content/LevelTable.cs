@@ -60,7 +60,7 @@ public sealed class LevelTable
             {
                 var robot = level.Robots[r];
                 Require(robots.Find(robot.Type) is not null, $"robot {r} is of type \"{robot.Type}\", which the robot catalogue does not list");
-                Require(robot.Upgrade is >= 0 and < RobotCatalogue.UpgradeLevels, $"robot {r}: Upgrade must be 0 to 3");
+                Require(robot.Upgrade is >= 0 and <= Upgrades.HighestLevel, $"robot {r}: Upgrade must be 0 to {Upgrades.HighestLevel}");
                 Require(ArenaLayout.IsOnTeamSide(TeamManager.Team.Team_B, robot.X, robot.Z), $"robot {r} at ({robot.X}, {robot.Z}) is not on the opponent's half of the arena");
                 for (var other = 0; other < r; other++)
                 {

@@ -10,9 +10,6 @@ public sealed class RobotCatalogue
 {
     public const string FileName = "robots.json";
 
-    /// <summary>Entries of the upgrade table: levels 0 to 3.</summary>
-    public const int UpgradeLevels = 4;
-
     public RobotCatalogue(IReadOnlyList<RobotDesign> robots) => Robots = robots;
 
     public IReadOnlyList<RobotDesign> Robots { get; }
@@ -45,7 +42,7 @@ public sealed class RobotCatalogue
 
         Require(r.id == i, $"id is {r.id}, but a robot's id must be its position in the list ({i})");
         Require(r.Worth > 0, "Worth must be above 0");
-        Require(r.EnemyUpgrade is >= 0 and < UpgradeLevels, "EnemyUpgrade must be 0 to 3");
+        Require(r.EnemyUpgrade is >= 0 and <= Upgrades.HighestLevel, $"EnemyUpgrade must be 0 to {Upgrades.HighestLevel}");
         Require(r.Health > 0f && r.Damage > 0f && r.Speed > 0f, "Health, Damage and Speed must be above 0");
         Require(r.Mass > 0f, "Mass must be above 0");
         Require(r.Drag >= 0f, "Drag must not be negative");
@@ -76,11 +73,11 @@ public sealed class RobotCatalogue
         }
         Require(!r.DeathPiece || r.Parts.Any(p => p.Wreck), "DeathPiece is set but no part is marked Wreck");
 
-        Require(r.Upgrades.Length == UpgradeLevels, $"Upgrades has {r.Upgrades.Length} entries; it needs one per level 0 to 3");
-        for (var level = 0; level < UpgradeLevels; level++)
+        Require(r.Upgrades.Length == Upgrades.LevelCount, $"Upgrades has {r.Upgrades.Length} entries; it needs one per level 0 to {Upgrades.HighestLevel}");
+        for (var level = 0; level <= Upgrades.HighestLevel; level++)
         {
             var u = r.Upgrades[level];
-            if (level == UpgradeLevels - 1) Require(u.FuelToUpgrade is > 0f, "level 3 needs a FuelToUpgrade above 0");
+            if (level == Upgrades.HighestLevel) Require(u.FuelToUpgrade is > 0f, $"level {level} needs a FuelToUpgrade above 0");
             else Require(u.FuelToUpgrade is null, $"level {level} must not name a FuelToUpgrade: it follows from Worth");
             foreach (var name in u.Show) Require(parts.Contains(name) || pivots.Contains(name), $"level {level} shows \"{name}\", which is neither a part nor a pivot");
             foreach (var name in u.Hide) Require(parts.Contains(name), $"level {level} hides \"{name}\", which is not a part");

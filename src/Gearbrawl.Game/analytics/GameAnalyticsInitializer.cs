@@ -1,46 +1,36 @@
 using System.Globalization;
-using System.Text.Json;
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Services;
 
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// Reports level progression: each start, completion and failure becomes one JSON line in
-/// "analytics/progression.jsonl" in the data folder, with the status, the two progression names
-/// ("Mode" + the battle mode, "level_" + the level) and the time. Callers use <see cref="instance"/>,
-/// the most recently created reporter.
+/// Reports level progression to the product-analytics SDK: each start, completion and failure
+/// becomes one progression event named "Mode" + the battle mode and "level_" + the level. The SDK is
+/// started in this component's start step. Callers reach the latest created reporter through
+/// <see cref="Current"/>; with none alive a report does nothing, and a report never fails into the
+/// caller (the SDK's own failures are logged and dropped), so the game's rules run whatever it does.
 /// </summary>
 public sealed class GameAnalyticsInitializer : Component
 {
-    public const string ProgressionFile = "analytics/progression.jsonl";
-
     public static GameAnalyticsInitializer? instance { get; set; }
+
+    /// <summary>The SDK the reports go to.</summary>
+    public IProductAnalytics Sdk = OutsideServices.ProductAnalytics;
+
+    /// <summary>The reporter callers use: <see cref="instance"/> while its object lives, otherwise none.</summary>
+    public static GameAnalyticsInitializer? Current => instance.IsAlive() ? instance : null;
 
     protected override void OnCreated() => instance = this;
 
-    public void StartLevel(int CurrentLevel, GameManager.BattleMode currentMode) => Report("Start", CurrentLevel, currentMode);
+    protected override void OnStart() => Sdk.Initialize();
 
-    public void CompleteLevel(int CurrentLevel, GameManager.BattleMode currentModee) => Report("Complete", CurrentLevel, currentModee);
+    public void StartLevel(int CurrentLevel, GameManager.BattleMode currentMode) => Report(ProgressionStatus.Start, CurrentLevel, currentMode);
 
-    public void FailLevel(int CurrentLevel, GameManager.BattleMode currentMode) => Report("Fail", CurrentLevel, currentMode);
+    public void CompleteLevel(int CurrentLevel, GameManager.BattleMode currentModee) => Report(ProgressionStatus.Complete, CurrentLevel, currentModee);
 
-    private static void Report(string status, int level, GameManager.BattleMode mode)
-    {
-        var line = JsonSerializer.Serialize(new ProgressionEvent(
-            status,
-            "Mode" + mode,
-            "level_" + level.ToString(CultureInfo.InvariantCulture),
-            DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)));
-        var path = DataFolder.PersistentFile(ProgressionFile);
-        try
-        {
-            File.AppendAllText(path, line + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot write the progression event to {path}: {e.Message}");
-        }
-    }
+    public void FailLevel(int CurrentLevel, GameManager.BattleMode currentMode) => Report(ProgressionStatus.Fail, CurrentLevel, currentMode);
 
-    private sealed record ProgressionEvent(string status, string progression01, string progression02, string time);
+    private void Report(ProgressionStatus status, int level, GameManager.BattleMode mode)
+        => Sdk.ProgressionEvent(status, "Mode" + mode, "level_" + level.ToString(CultureInfo.InvariantCulture));
 }

@@ -27,7 +27,7 @@ public sealed partial class BattleManager
     {
         Required(winnername, nameof(winnername)).Value = teamname + " Won The Battle";
         Show(SandBoxGameEndPanel, true);
-        Progression().CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+        GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
         Time.TimeScale = 0f;
     }
 
@@ -46,14 +46,14 @@ public sealed partial class BattleManager
         Time.TimeScale = 0f;
         var lastLevel = Game.CurrentLevel >= TotalLevels;
         Show(lastLevel ? Required(_gamecontroller, "The gameplay level controller").Game_Elements.FinalComplete : GameWinPanel, true);
-        Progression().CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+        GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
     }
 
     public void GameLoose()
     {
         Time.TimeScale = 0f;
         Show(GameLoosePanel, true);
-        Progression().FailLevel(Game.CurrentLevel, Game.CurrentMode);
+        GameAnalyticsInitializer.Current?.FailLevel(Game.CurrentLevel, Game.CurrentMode);
     }
 
     public void GamePause()
@@ -61,7 +61,4 @@ public sealed partial class BattleManager
         Time.TimeScale = 0f;
         Show(PausePanel, true);
     }
-
-    private static GameAnalyticsInitializer Progression()
-        => Required(GameAnalyticsInitializer.instance, "The progression reporter");
 }

@@ -104,7 +104,7 @@ public partial class Kove_GameController
         {
             yield return Wait.Seconds(GameLooseDelay);
             Game_Elements.LevelFailed?.SetActive(true);
-            GameAnalyticsInitializer.instance?.FailLevel(gm.CurrentLevel, gm.CurrentMode);
+            GameAnalyticsInitializer.Current?.FailLevel(gm.CurrentLevel, gm.CurrentMode);
             yield return Wait.Seconds(2f);
         }
         else
@@ -112,7 +112,7 @@ public partial class Kove_GameController
             UpdateLevel();
             yield return Wait.Seconds(GameWinDelay);
             (currentLevel == PlayableLevels ? Game_Elements.FinalComplete : Game_Elements.LevelComplete)?.SetActive(true);
-            GameAnalyticsInitializer.instance?.CompleteLevel(gm.CurrentLevel, gm.CurrentMode);
+            GameAnalyticsInitializer.Current?.CompleteLevel(gm.CurrentLevel, gm.CurrentMode);
             yield return Wait.Seconds(2f);
         }
         Time.TimeScale = 0f;

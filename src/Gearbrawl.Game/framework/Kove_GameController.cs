@@ -52,7 +52,7 @@ public partial class Kove_GameController : Component
         if (!GameManager.Instance.Initialized) InitializeGame();
         currentLevel = GameManager.Instance.CurrentLevel;
         InitializeLevel();
-        GameAnalyticsInitializer.instance!.StartLevel(GameManager.Instance.CurrentLevel, GameManager.Instance.CurrentMode);
+        GameAnalyticsInitializer.Current?.StartLevel(GameManager.Instance.CurrentLevel, GameManager.Instance.CurrentMode);
     }
 
     internal void InitializeGame() => ProgressStartup.InitializeGame();

@@ -23,12 +23,13 @@ public sealed partial class GamePlayScene
     private GamePlayScene(GameContent content)
     {
         _content = content;
+        // The reporter comes first, so its start (which starts the analytics SDK) runs before the controller reports the level start.
+        new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         _battle = new GameObject("BattleManager").AddComponent<BattleManager>();
         var controllerObject = new GameObject(Tags.GameController) { Tag = Tags.GameController };
         _controller = controllerObject.AddComponent<Kove_GameController>();
         // The controller makes its effects source under this object when it starts, and finds it by name.
         _ = new GameObject(Kove_GameController.SfxControllerName);
-        new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         // Made after the battle manager, so that it starts after it.
         _flow = new GameObject("BattleFlow").AddComponent<BattleFlow>();
         _flow.Battle = _battle;

@@ -1,5 +1,6 @@
 using Gearbrawl.Game.Tests.Support;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game.Tests.Battle;
@@ -81,10 +82,8 @@ internal sealed class BattleFixture : IDisposable
     public GameObject OrthogonalCamera => Battle.OrthogonalCamera!;
     public GameObject PerspectiveCamera => Battle.PerspectiveCamera!;
 
-    public static string ProgressionPath => DataFolder.PersistentFile(GameAnalyticsInitializer.ProgressionFile);
-
-    /// <summary>The progression events written so far, one line each.</summary>
-    public string[] ProgressionLines => File.Exists(ProgressionPath) ? File.ReadAllLines(ProgressionPath) : [];
+    /// <summary>The progression events written so far.</summary>
+    public List<JsonObject> ProgressionLines => AnalyticsRecords.Progression();
 
     /// <summary>The progress record as it stands in the save file now.</summary>
     public SaveData ReadSavedProgress()

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Support;
 
 namespace Gearbrawl.Game.Tests.Battle;
 
@@ -32,7 +32,7 @@ public sealed class BattleOutcomeTests
         var lastLevel = level == totalLevels;
         Assert.Equal(!lastLevel, f.Battle.GameWinPanel!.ActiveSelf);
         Assert.Equal(lastLevel, f.Controller.Game_Elements.FinalComplete!.ActiveSelf);
-        AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_" + level);
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_" + level);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class BattleOutcomeTests
         Assert.False(f.Battle.GameWinPanel!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(before, File.ReadAllText(saveFile));
-        AssertProgression(f.ProgressionLines.Single(), "Fail", "ModeLevels", "level_12");
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Fail", "ModeLevels", "level_12");
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class BattleOutcomeTests
         Assert.Equal("Team_A Won The Battle", f.Battle.winnername!.Value);
         Assert.True(f.Battle.SandBoxGameEndPanel!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeSandBox", "level_0");
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeSandBox", "level_0");
     }
 
     [Fact]
@@ -94,31 +94,5 @@ public sealed class BattleOutcomeTests
 
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(f.Battle.PausePanel!.ActiveSelf);
-    }
-
-    [Fact]
-    public void Without_a_progression_reporter_the_result_step_ends_with_a_logged_look_up_failure()
-    {
-        using var f = new BattleFixture();
-        var (a, _) = f.PlaceBoth(1, 0);
-        GameAnalyticsInitializer.instance = null;
-        f.TeamA.InitializedTeam();
-
-        f.Host.Step(1f);
-
-        Assert.True(f.TeamA.TeamWon);
-        Assert.True(f.Battle.SandBoxGameEndPanel!.ActiveSelf);
-        Assert.Contains(f.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The progression reporter was not found"));
-        Assert.Null(a[0].Target);
-    }
-
-    internal static void AssertProgression(string line, string status, string mode, string level)
-    {
-        using var json = JsonDocument.Parse(line);
-        var root = json.RootElement;
-        Assert.Equal(status, root.GetProperty("status").GetString());
-        Assert.Equal(mode, root.GetProperty("progression01").GetString());
-        Assert.Equal(level, root.GetProperty("progression02").GetString());
-        Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _));
     }
 }

@@ -1,3 +1,4 @@
+using Gearbrawl.Game.Tests.Support;
 using System.Globalization;
 using Gearbrawl.Engine;
 
@@ -24,7 +25,7 @@ public sealed class FullBattleTests
         Assert.False(b[0].IsAlive());
         Assert.Empty(f.TeamA.Enemies);
         Assert.Contains(a, fighter => fighter.IsAlive());
-        BattleOutcomeTests.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeSandBox", "level_0");
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeSandBox", "level_0");
 
         var frozenAt = Time.GameTime;
         var survivors = Snapshot(f);
@@ -59,7 +60,7 @@ public sealed class FullBattleTests
         Assert.Equal(512.5f, saved.Fuel);
         Assert.Equal(51, saved.Level);
         Assert.Equal(6, saved.Strategies);
-        BattleOutcomeTests.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_50");
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_50");
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class FullBattleTests
         Assert.False(f.Battle.GameWinPanel!.ActiveSelf);
         Assert.True(f.LevelTeams[49].TeamWon);
         Assert.Equal(before, File.ReadAllText(saveFile));
-        BattleOutcomeTests.AssertProgression(f.ProgressionLines.Single(), "Fail", "ModeLevels", "level_50");
+        AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Fail", "ModeLevels", "level_50");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Support;
 
 namespace Gearbrawl.Game.Tests.Flow;
 
@@ -18,9 +19,7 @@ public class GameControllerTests
         Assert.Same(fx, f.Controller.FX_AudioSource);
         Assert.Equal(Kove_GameController.SfxControllerName, fx.Transform.Parent!.GameObject.Name);
         Assert.Equal(128, fx.GetComponent<AudioSource>()!.Priority);
-        var events = File.ReadAllLines(Path.Combine(f.Folder, GameAnalyticsInitializer.ProgressionFile));
-        Assert.Contains("level_3", events.Single());
-        Assert.Contains("\"Start\"", events.Single());
+        AnalyticsRecords.AssertProgression(AnalyticsRecords.Progression().Single(), "Start", "ModeSandBox", "level_3");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Support;
 
 namespace Gearbrawl.Game.Tests.Flow;
 
@@ -120,8 +121,7 @@ public class LevelOutcomeTests
         Assert.True(f.Controller.Game_Elements.LevelFailed!.ActiveSelf);
         Assert.False(f.Controller.Game_Elements.LevelComplete!.ActiveSelf);
         Assert.Equal(before, SaveData.Instance.Level);
-        var events = File.ReadAllLines(Path.Combine(f.Folder, GameAnalyticsInitializer.ProgressionFile));
-        Assert.Contains(events, e => e.Contains("\"Fail\""));
+        Assert.Contains(AnalyticsRecords.Progression(), e => (string?)e["status"] == "Fail");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Support;
 
 namespace Gearbrawl.Game.Tests.Menus;
 
@@ -18,20 +19,11 @@ public sealed class GameFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static string[] ProgressionLines
-    {
-        get
-        {
-            var path = DataFolder.PersistentFile(GameAnalyticsInitializer.ProgressionFile);
-            return File.Exists(path) ? File.ReadAllLines(path) : [];
-        }
-    }
-
     private void Click(string name) => _game.Click(World.Current.Objects.First(o => o.Name == name && o.ActiveInHierarchy));
 
     [Theory]
-    [InlineData("SandboxButton", GameManager.BattleMode.SandBox, "SANDBOX", "\"ModeSandBox\",\"progression02\":\"level_0\"")]
-    [InlineData("LevelsButton", GameManager.BattleMode.Levels, "LEVELS", "\"ModeLevels\",\"progression02\":\"level_1\"")]
+    [InlineData("SandboxButton", GameManager.BattleMode.SandBox, "SANDBOX", "Start ModeSandBox level_0")]
+    [InlineData("LevelsButton", GameManager.BattleMode.Levels, "LEVELS", "Start ModeLevels level_1")]
     public void Play_asks_for_the_mode_and_the_battle_opens_straight_into_editing_in_it(string button, GameManager.BattleMode mode, string label, string reported)
     {
         _game.Click(MenuSceneHost.Child(_game.Menu.pl_ex_lvl!, "StartButton"));
@@ -43,9 +35,8 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(mode, GameManager.Instance.CurrentMode);
         Assert.Equal(label, World.Current.Objects.First(o => o.Name == "Mode").GetComponent<Text>()!.Value);
         Assert.True(GameManager.Instance.AllowEditTeam);
-        var start = Assert.Single(ProgressionLines);
-        Assert.Contains("\"Start\"", start);
-        Assert.Contains(reported, start);
+        var start = Assert.Single(AnalyticsRecords.Progression());
+        Assert.Equal(reported, $"{start["status"]} {start["progression01"]} {start["progression02"]}");
     }
 
     [Fact]

@@ -1,0 +1,3 @@
+namespace Gearbrawl.Game.Services;
+
+public enum ProgressionStatus { Start, Complete, Fail }

@@ -17,9 +17,12 @@ public static class SafeFile
     private static readonly UTF8Encoding Utf8 = new(false);
 
     /// <summary>The file's text, as UTF-8 unless it starts with a byte order mark.</summary>
-    public static string ReadAllText(string path)
+    public static string ReadAllText(string path) => TextOf(ReadAllBytes(path));
+
+    /// <summary>Bytes read from a file as text, the way <see cref="ReadAllText"/> reads them; bytes that are not valid UTF-8 read as U+FFFD.</summary>
+    public static string TextOf(byte[] bytes)
     {
-        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 

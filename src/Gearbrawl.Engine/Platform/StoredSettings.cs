@@ -5,14 +5,20 @@ namespace Gearbrawl.Engine;
 
 /// <summary>
 /// A small persistent store of integer, float and string keys in "settings.json" in the data
-/// folder. Absent keys read as 0 or empty. Every change is written at once (to a temporary file
-/// moved over the old one). A damaged file is logged, kept as "settings.json.bad" and read as empty.
+/// folder. Absent keys, and values of another type, read as 0 or empty. Every change is written at
+/// once (to a temporary file moved over the old one).
+/// A damaged file (not JSON, not an object, a key given twice, text that is not valid Unicode) is
+/// logged, kept as "settings.json.bad" and read as empty. A file that is there but cannot be read
+/// (no permission, a FIFO or folder in its place) is logged and left alone: the defaults are used
+/// and changes are kept for the run only, so the player's file is never written over unread.
 /// </summary>
 public static class StoredSettings
 {
     public const string FileName = "settings.json";
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
     private static Dictionary<string, JsonNode>? _values;
     private static string? _loadedFrom;
+    private static bool _inMemoryOnly;
 
     private static string FilePath => Path.Combine(DataFolder.PersistentPath, FileName);
 
@@ -20,7 +26,7 @@ public static class StoredSettings
         => Values.TryGetValue(key, out var v) && v is JsonValue j && j.TryGetValue<int>(out var i) ? i : fallback;
 
     public static float GetFloat(string key, float fallback = 0f)
-        => Values.TryGetValue(key, out var v) && v is JsonValue j && j.TryGetValue<float>(out var f) ? f : fallback;
+        => Values.TryGetValue(key, out var v) && v is JsonValue j && j.TryGetValue<float>(out var f) && float.IsFinite(f) ? f : fallback;
 
     public static string GetString(string key, string fallback = "")
         => Values.TryGetValue(key, out var v) && v is JsonValue j && j.TryGetValue<string>(out var s) ? s : fallback;
@@ -66,26 +72,74 @@ public static class StoredSettings
 
     private static void Load()
     {
-        _loadedFrom = FilePath;
+        var path = FilePath;
+        _loadedFrom = path;
+        _inMemoryOnly = false;
         _values = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
-            if (node is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var (key, value) in obj)
-                if (value is JsonValue v) _values[key] = v.DeepClone();
+            bytes = SafeFile.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (FileNotFoundException)
         {
-            Log.Warning($"The settings file {FilePath} is damaged ({e.Message}); reading it as empty.");
-            _values.Clear();
-            try { File.Copy(FilePath, FilePath + ".bad", overwrite: true); } catch (IOException) { }
+            return;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"{e.Message}; using the default settings, and changes to them are kept for this run only.");
+            _inMemoryOnly = true;
+            return;
+        }
+
+        var problem = TryRead(SafeFile.TextOf(bytes), _values);
+        if (problem is null) return;
+        Log.Warning($"The settings file {path} is damaged ({problem}); reading it as empty.");
+        _values.Clear();
+        KeepDamagedFile(path, bytes);
+    }
+
+    /// <summary>Fills <paramref name="values"/> with the file's top-level values; the problem when the file cannot be used, null otherwise.</summary>
+    private static string? TryRead(string text, Dictionary<string, JsonNode> values)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, Strict);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                // Strings are read here, not on first use, so text that is not valid Unicode counts as damage now.
+                JsonNode? value = member.Value.ValueKind switch
+                {
+                    JsonValueKind.String => JsonValue.Create(member.Value.GetString()),
+                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => JsonValue.Create(member.Value.Clone()),
+                    _ => null,
+                };
+                if (value is not null) values[member.Name] = value;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void KeepDamagedFile(string path, byte[] bytes)
+    {
+        try
+        {
+            SafeFile.WriteAllBytes(path + ".bad", bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot keep the damaged settings file as {path}.bad: {e.Message}");
         }
     }
 
     private static void Save()
     {
+        if (_inMemoryOnly) return;
         var obj = new JsonObject();
         foreach (var (key, value) in _values!) obj[key] = value.DeepClone();
         try

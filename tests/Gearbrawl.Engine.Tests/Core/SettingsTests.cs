@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Engine.Tests.Platform;
 
 namespace Gearbrawl.Engine.Tests.Core;
 
@@ -11,6 +12,8 @@ public sealed class SettingsTests : IDisposable
         DataFolder.PersistentPath = _folder;
         StoredSettings.Reload();
     }
+
+    private string SettingsFile => Path.Combine(_folder, "settings.json");
 
     public void Dispose()
     {
@@ -30,21 +33,34 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1, StoredSettings.GetInt("pelbin"));
         Assert.Equal(0.25f, StoredSettings.GetFloat("volume"));
         Assert.Equal("Gear", StoredSettings.GetString("name"));
-        Assert.True(File.Exists(Path.Combine(_folder, "settings.json")));
+        Assert.True(File.Exists(SettingsFile));
     }
 
+    public static TheoryData<string> Damage => new()
+    {
+        "{ not json",
+        "[1, 2]",
+        "\u0000\u0001garbage",
+        "{ \"name\": \"\\ud800\" }",
+        "{ \"name\": \"tail \\udc00\", \"pelbin\": 1 }",
+        "{ \"\\ud83d\": 1 }",
+        "{ \"RemoveAds\": 1, \"RemoveAds\": 0 }",
+        new string('[', 5000) + new string(']', 5000),
+        "{ \"pelbin\": " + new string('[', 1000) + new string(']', 1000) + " }",
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("\u0000\u0001garbage")]
+    [MemberData(nameof(Damage))]
     public void A_damaged_file_is_logged_kept_aside_and_read_as_empty(string damage)
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "settings.json"), damage);
+        File.WriteAllText(SettingsFile, damage);
         using var log = Log.Capture();
         Assert.Equal(0, StoredSettings.GetInt("RemoveAds"));
+        Assert.Equal("", StoredSettings.GetString("name"));
+        Assert.Equal(0, StoredSettings.GetInt("pelbin"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("damaged"));
-        Assert.Equal(damage, File.ReadAllText(Path.Combine(_folder, "settings.json.bad")));
+        Assert.Equal(damage, File.ReadAllText(SettingsFile + ".bad"));
         StoredSettings.SetInt("RemoveAds", 1);
         StoredSettings.Reload();
         Assert.Equal(1, StoredSettings.GetInt("RemoveAds"));
@@ -63,5 +79,60 @@ public sealed class SettingsTests : IDisposable
         Assert.True(volume.IsStored);
         Assert.Equal(3, volume.Value);
         Assert.Equal(3, StoredSettings.GetInt("volume"));
+    }
+
+    [Theory]
+    [InlineData("1e400", 0.5f)]
+    [InlineData("-1e400", 0.5f)]
+    [InlineData("1e-400", 0f)]
+    [InlineData("99999999999999999999", 1e20f)]
+    [InlineData("\"12\"", 0.5f)]
+    [InlineData("true", 0.5f)]
+    [InlineData("{ \"deep\": [1] }", 0.5f)]
+    public void A_value_the_game_cannot_use_reads_as_the_fallback(string value, float volume)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(SettingsFile, $"{{ \"volume\": {value}, \"pelbin\": {value}, \"kept\": 3 }}");
+        using var log = Log.Capture();
+
+        Assert.Equal(volume, StoredSettings.GetFloat("volume", 0.5f));
+        Assert.Equal(7, StoredSettings.GetInt("pelbin", 7));
+        Assert.Equal(3, StoredSettings.GetInt("kept"));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Information);
+    }
+
+    [Theory]
+    [InlineData("fifo", "a FIFO (named pipe)")]
+    [InlineData("folder", "a folder")]
+    public void A_file_that_cannot_be_read_is_left_alone_and_the_defaults_are_kept_for_the_run(string what, string told)
+    {
+        Directory.CreateDirectory(_folder);
+        if (what == "fifo") SpecialFiles.MakeFifo(SettingsFile);
+        else Directory.CreateDirectory(SettingsFile);
+        using var log = Log.Capture();
+
+        var removeAds = SpecialFiles.WithoutHanging(SettingsFile, () => StoredSettings.GetInt("RemoveAds", 5));
+        StoredSettings.SetInt("pelbin", 1);
+
+        Assert.Equal(5, removeAds);
+        Assert.Equal(1, StoredSettings.GetInt("pelbin"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"it is {told}, not a regular file") && e.Message.Contains("for this run only"));
+        Assert.Equal(what == "fifo" ? "fifo" : "directory", SpecialFiles.Kind(SettingsFile));
+        Assert.False(Path.Exists(SettingsFile + ".bad"));
+        Assert.False(Path.Exists(SettingsFile + ".tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_kept_aside_is_logged_and_read_as_empty()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(SettingsFile, "{ \"pelbin\": 1, \"pelbin\": 1 }");
+        SpecialFiles.MakeFifo(SettingsFile + ".bad");
+        using var log = Log.Capture();
+
+        Assert.Equal(0, SpecialFiles.WithoutHanging(SettingsFile + ".bad", () => StoredSettings.GetInt("pelbin")));
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Cannot keep the damaged settings file"));
+        Assert.Equal("fifo", SpecialFiles.Kind(SettingsFile + ".bad"));
     }
 }

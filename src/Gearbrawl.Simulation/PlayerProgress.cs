@@ -26,12 +26,11 @@ internal static class PlayerProgress
         if (upgrades.Count > types)
             throw new BattleFileException($"\"upgrades\" lists {upgrades.Count} robot types; there are {types}");
         var strategies = Math.Max(battle.TeamA.Strategy, battle.TeamB?.Strategy ?? 0) + 1;
-        SaveData.Instance = new SaveData
-        {
-            initializedPlayers = true,
-            Strategies = Math.Max(new SaveData().Strategies, strategies),
-            saveeconomy = Enumerable.Range(0, types).Select(id => new SaveEconomy { id = id, UpgradeCount = id < upgrades.Count ? upgrades[id] : 0 }).ToList(),
-        };
+        var progress = new SaveData();
+        progress.Strategies = Math.Max(progress.Strategies, strategies);
+        progress.AddRobotEntries(types);
+        for (var id = 0; id < upgrades.Count; id++) progress.saveeconomy[id].UpgradeCount = upgrades[id];
+        SaveData.Instance = progress;
         Kove_SaveLoad.SaveProgress();
     }
 }

@@ -306,7 +306,7 @@ public sealed partial class BattleManager : Component
     private void EnsureRobotEntries()
     {
         var types = Math.Max(teammanagers[0].FighterTypes.Count, teammanagers[1].FighterTypes.Count);
-        if (SaveData.Instance.EnsureRobotEntries(types)) Kove_SaveLoad.SaveProgress();
+        if (SaveData.Instance.AddRobotEntries(types) > 0) Kove_SaveLoad.SaveProgress();
     }
 
     private void ResolveTeams()

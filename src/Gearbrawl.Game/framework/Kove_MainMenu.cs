@@ -54,13 +54,7 @@ public sealed class Kove_MainMenu : Component
         }
 
         var progress = SaveData.Instance;
-        if (!progress.initializedPlayers)
-        {
-            for (var i = 0; i < AllRobots.Count; i++) progress.saveeconomy.Add(new SaveEconomy { id = i, UpgradeCount = 0 });
-            progress.initializedPlayers = true;
-            Kove_SaveLoad.SaveProgress();
-        }
-        AddEntriesForNewRobots(progress);
+        AddRobotEntries(progress);
 
         Time.TimeScale = 1f;
         Audio.Paused = false;
@@ -168,16 +162,16 @@ public sealed class Kove_MainMenu : Component
     }
 
     /// <summary>
-    /// Gives robot types added to the catalogue after this save was started an entry at level 0, so
-    /// that their cards and fighters find one.
+    /// Gives each robot type its upgrade entry at level 0: all of them on a save's first run, and the
+    /// types added to the catalogue after an older save was started, so that their cards and
+    /// fighters find one. Saves when anything changed.
     /// </summary>
-    private void AddEntriesForNewRobots(SaveData progress)
+    private void AddRobotEntries(SaveData progress)
     {
-        var known = progress.saveeconomy.Count;
-        if (known >= AllRobots.Count) return;
-        for (var i = known; i < AllRobots.Count; i++) progress.saveeconomy.Add(new SaveEconomy { id = i, UpgradeCount = 0 });
-        Log.Info($"Upgrade entries added for {AllRobots.Count - known} new robot types");
-        Kove_SaveLoad.SaveProgress();
+        var firstRun = !progress.initializedPlayers;
+        var added = progress.AddRobotEntries(AllRobots.Count);
+        if (added > 0 && !firstRun) Log.Info($"Upgrade entries added for {added} new robot types");
+        if (firstRun || added > 0) Kove_SaveLoad.SaveProgress();
     }
 
     private void ShowFuel() => Required(FuelText, nameof(FuelText)).Value = FloatText.Format(Fuel);

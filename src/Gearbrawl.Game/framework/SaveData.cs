@@ -57,18 +57,16 @@ public sealed class SaveData
     }
 
     /// <summary>
-    /// Gives every robot type without an upgrade entry one at level 0 (id = its position) and marks the
-    /// robots initialised; true when it added any. A battle started before the menu ever ran needs them.
+    /// Gives every robot type without an upgrade entry one at level 0 (id = its position, so that an
+    /// entry is always found at its robot's index) and marks the robots initialised; the number added.
+    /// The menu's first run, robot types new to an older save, and a battle opened before the menu
+    /// ever ran all need them.
     /// </summary>
-    internal bool EnsureRobotEntries(int robotTypes)
+    public int AddRobotEntries(int robotTypes)
     {
-        var added = false;
-        for (var i = saveeconomy.Count; i < robotTypes; i++)
-        {
-            saveeconomy.Add(new SaveEconomy { id = i, UpgradeCount = 0 });
-            added = true;
-        }
-        if (added) initializedPlayers = true;
-        return added;
+        var known = saveeconomy.Count;
+        for (var i = known; i < robotTypes; i++) saveeconomy.Add(new SaveEconomy { id = i, UpgradeCount = 0 });
+        initializedPlayers = true;
+        return Math.Max(0, robotTypes - known);
     }
 }

@@ -46,6 +46,21 @@ public class MainMenuStartTests
         Assert.Equal(["33", "22", "11", "11"], menu.Cards.Select(c => c.CostText!.Value));
     }
 
+    [Fact]
+    public void A_save_with_entries_but_not_marked_initialised_keeps_one_entry_per_robot()
+    {
+        using var menu = new WorkshopFixture(robots: 3);
+        var record = WorkshopFixture.Progress(0f, 2, 1, 0);
+        record.initializedPlayers = false;
+        menu.Saved(record);
+
+        menu.Start();
+
+        Assert.True(menu.OnDisk().initializedPlayers);
+        Assert.Equal([0, 1, 2], menu.OnDisk().saveeconomy.Select(e => e.id));
+        Assert.Equal([2, 1, 0], menu.OnDisk().saveeconomy.Select(e => e.UpgradeCount));
+    }
+
     [Theory]
     [InlineData(null, true, false)]
     [InlineData(0, true, false)]

@@ -75,13 +75,13 @@ public static class LevelCheck
     }
 
     /// <summary>
-    /// Strategies open on arriving at a level: five at first and one more per won level, up to one
-    /// fewer than the formations there are, never more than there are.
+    /// Strategies open on arriving at a level: a new save's, then the unlock of every earlier level
+    /// won once, never more than there are formations.
     /// </summary>
     public static int OpenStrategies(int level, int formations)
     {
-        var first = new SaveData().Strategies;
-        var saved = Math.Min(first + level - 1, Math.Max(first, formations - 1));
-        return Math.Min(saved, formations);
+        var open = new SaveData().Strategies;
+        for (var won = 1; won < level; won++) open = TeamManager.StrategiesAfterWin(open, formations);
+        return Math.Min(open, formations);
     }
 }

@@ -11,7 +11,7 @@ namespace Gearbrawl.Game;
 /// </summary>
 public sealed partial class BattleManager : Component
 {
-    /// <summary>Highest level opened by every battle-scene start.</summary>
+    /// <summary>Every level of the game: all are opened by each battle-scene start and by the menu's unlock.</summary>
     public const int OpenLevels = 50;
 
     public GameObject? OrthogonalCamera;

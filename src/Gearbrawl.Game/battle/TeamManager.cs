@@ -182,12 +182,14 @@ public sealed class TeamManager : Component
         }
         manager.GameWon();
         var save = SaveData.Instance;
-        if (save.Strategies < Strategies.Length - 1)
-        {
-            save.Strategies++;
-            Kove_SaveLoad.SaveProgress();
-        }
+        var open = StrategiesAfterWin(save.Strategies, Strategies.Length);
+        if (open == save.Strategies) return;
+        save.Strategies = open;
+        Kove_SaveLoad.SaveProgress();
     }
+
+    /// <summary>The strategies open after a won level: one more, up to one fewer than the team's formations.</summary>
+    public static int StrategiesAfterWin(int open, int formations) => open < formations - 1 ? open + 1 : open;
 
     /// <summary>Starts the battle for this team: editing ends and the first serving pass follows 0.1 to 0.2 s later.</summary>
     public void InitializedTeam()

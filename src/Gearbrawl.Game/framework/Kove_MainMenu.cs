@@ -120,7 +120,7 @@ public sealed class Kove_MainMenu : Component
 
     public void unlockAllLevels()
     {
-        SaveData.Instance.Level = 50;
+        SaveData.Instance.Level = BattleManager.OpenLevels;
         Kove_SaveLoad.SaveProgress();
     }
 

@@ -90,10 +90,10 @@ public sealed partial class MainMenuScene
     {
         var (dialogue, box) = MenuUi.Modal(_canvas, "Extras", 640f, 460f, "EXTRAS");
         var status = MenuUi.Label(box, "Status", 40f, 334f, 560f, 28f, "", 19f, MenuUi.Cyan, TextAlignment.Center);
-        ExtraRow(box, 0, "UnlockAllLevels", "Unlock all levels", "Open all 50 levels at once.", "UNLOCK", MenuUi.Accent, () =>
+        ExtraRow(box, 0, "UnlockAllLevels", "Unlock all levels", $"Open all {BattleManager.OpenLevels} levels at once.", "UNLOCK", MenuUi.Accent, () =>
         {
             _menu.unlockAllLevels();
-            status.Value = "All 50 levels are open.";
+            status.Value = $"All {BattleManager.OpenLevels} levels are open.";
         });
         ExtraRow(box, 1, "RemoveAds", "Remove ads", "No more house ads between battles.", "REMOVE", MenuUi.Accent, () =>
         {

@@ -30,7 +30,7 @@ public sealed class LevelTable
     public const string FileName = "levels.json";
 
     /// <summary>The battle opens every level up to this one, so the table must reach it.</summary>
-    public const int RequiredLevels = 50;
+    public const int RequiredLevels = BattleManager.OpenLevels;
 
     public LevelTable(IReadOnlyList<LevelDesign> levels) => Levels = levels;
 

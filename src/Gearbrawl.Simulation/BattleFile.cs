@@ -1,5 +1,7 @@
-using System.Text.Json;
+using System.Globalization;
+using Gearbrawl.Engine;
 using Gearbrawl.Game;
+using Gearbrawl.Game.Content;
 
 namespace Gearbrawl.Simulation;
 
@@ -40,7 +42,7 @@ public sealed record BattleFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -49,66 +51,113 @@ public sealed record BattleFile
         return Parse(text);
     }
 
+    /// <summary>Checks a battle file's text; a file that cannot be used throws <see cref="BattleFileException"/> with a one-line reason naming the member.</summary>
     public static BattleFile Parse(string text)
     {
-        JsonDocument document;
+        BattleFileJson file;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            file = StrictJson.Read<BattleFileJson>(text, StrictJson.CamelCase);
         }
-        catch (JsonException e)
+        catch (JsonReadException e)
         {
-            throw new BattleFileException($"the battle file is not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})");
+            throw e.Problem switch
+            {
+                JsonReadProblem.NotJson => new BattleFileException($"the battle file is not valid JSON ({e.Detail})"),
+                JsonReadProblem.UnknownMember => new BattleFileException($"{Where(e.Where)} has an unknown member \"{e.Detail}\" (known: {string.Join(", ", Known(e.Where))})"),
+                _ => new BattleFileException($"{Where(e.Where)} {Rule(e.Where)}"),
+            };
         }
-        using (document) return Read(new JsonReading(document.RootElement, "the battle file"));
+        return Check(file);
     }
 
-    private static BattleFile Read(JsonReading root)
+    private static BattleFile Check(BattleFileJson file)
     {
-        root.RequireObject("mode", "level", "seed", "maxSeconds", "upgrades", "teamA", "teamB");
-        var mode = root.Member("mode") is { } m ? m.Choice("SandBox", "Levels") == "Levels" ? GameManager.BattleMode.Levels : GameManager.BattleMode.SandBox : GameManager.BattleMode.SandBox;
+        var mode = file.Mode switch
+        {
+            null or "SandBox" => GameManager.BattleMode.SandBox,
+            "Levels" => GameManager.BattleMode.Levels,
+            _ => throw Wrong("mode"),
+        };
         var levels = mode == GameManager.BattleMode.Levels;
-
-        var level = root.Member("level")?.Integer(1, int.MaxValue);
-        if (levels && level is null) throw new BattleFileException("a battle in Levels mode needs a \"level\"");
-        if (!levels && level is not null) throw new BattleFileException("\"level\" is only for battles in Levels mode");
-
-        var teamB = root.Member("teamB");
-        if (levels && teamB is not null) throw new BattleFileException("in Levels mode team B is the level's own team: leave \"teamB\" out");
-        if (!levels && teamB is null) throw new BattleFileException("a battle in SandBox mode needs a \"teamB\"");
-        var teamA = root.Member("teamA") ?? throw new BattleFileException("the battle file needs a \"teamA\"");
+        if (file.Level is < 1) throw Wrong("level");
+        if (levels && file.Level is null) throw new BattleFileException("a battle in Levels mode needs a \"level\"");
+        if (!levels && file.Level is not null) throw new BattleFileException("\"level\" is only for battles in Levels mode");
+        if (levels && file.TeamB is not null) throw new BattleFileException("in Levels mode team B is the level's own team: leave \"teamB\" out");
+        if (!levels && file.TeamB is null) throw new BattleFileException("a battle in SandBox mode needs a \"teamB\"");
+        var teamA = file.TeamA ?? throw new BattleFileException("the battle file needs a \"teamA\"");
+        if (file.MaxSeconds is { } seconds && !(seconds > 0 && seconds <= LongestBattle)) throw Wrong("maxSeconds");
+        if (file.Upgrades is { } upgrades)
+            for (var i = 0; i < upgrades.Length; i++)
+                if (upgrades[i] is < 0 or > Game.Upgrades.HighestLevel) throw Wrong($"upgrades[{i}]");
 
         return new BattleFile
         {
             Mode = mode,
-            Level = level,
-            Seed = root.Member("seed")?.Integer(int.MinValue, int.MaxValue) ?? DefaultSeed,
-            MaxSeconds = root.Member("maxSeconds")?.Seconds(LongestBattle) ?? DefaultMaxSeconds,
-            Upgrades = root.Member("upgrades")?.Items().Select(u => u.Integer(0, Game.Upgrades.HighestLevel)).ToArray(),
-            TeamA = ReadTeam(teamA),
-            TeamB = teamB is { } b ? ReadTeam(b) : null,
+            Level = file.Level,
+            Seed = file.Seed ?? DefaultSeed,
+            MaxSeconds = file.MaxSeconds is { } limit ? (float)limit : DefaultMaxSeconds,
+            Upgrades = file.Upgrades,
+            TeamA = CheckTeam(teamA, "teamA"),
+            TeamB = file.TeamB is { } b ? CheckTeam(b, "teamB") : null,
         };
     }
 
-    private static TeamOrder ReadTeam(JsonReading team)
+    private static TeamOrder CheckTeam(TeamJson team, string where)
     {
-        team.RequireObject("strategy", "layout", "robots");
-        var strategy = team.Member("strategy")?.Integer(0, int.MaxValue);
-        var grid = team.Member("layout")?.Choice("grid") is not null;
-        if (grid && strategy is not null) throw new BattleFileException($"{team.Where} names both a \"strategy\" and a \"layout\": give one");
+        if (team.Strategy is < 0) throw Wrong($"{where}.strategy");
+        if (team.Layout is not (null or "grid")) throw Wrong($"{where}.layout");
+        var grid = team.Layout is not null;
+        if (grid && team.Strategy is not null) throw new BattleFileException($"{where} names both a \"strategy\" and a \"layout\": give one");
 
-        var robots = (team.Member("robots") ?? throw new BattleFileException($"{team.Where} needs \"robots\"")).Items().Select(ReadRobots).ToArray();
+        var entries = team.Robots ?? throw new BattleFileException($"{where} needs \"robots\"");
+        var robots = new RobotOrder[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i] ?? throw Wrong($"{where}.robots[{i}]");
+            var type = entry.Type ?? throw new BattleFileException($"{where}.robots[{i}] needs a \"type\"");
+            var count = entry.Count ?? throw new BattleFileException($"{where}.robots[{i}] needs a \"count\"");
+            if (count is < 1 or > MostRobotsPerTeam) throw Wrong($"{where}.robots[{i}].count");
+            robots[i] = new RobotOrder { Type = type, Count = count };
+        }
         var total = robots.Sum(r => (long)r.Count);
-        if (total == 0) throw new BattleFileException($"{team.Where} places no robots");
-        if (total > MostRobotsPerTeam) throw new BattleFileException($"{team.Where} asks for {total} robots; at most {MostRobotsPerTeam} a team");
-        return new TeamOrder { Strategy = strategy ?? 0, Grid = grid, Robots = robots };
+        if (total == 0) throw new BattleFileException($"{where} places no robots");
+        if (total > MostRobotsPerTeam) throw new BattleFileException($"{where} asks for {total} robots; at most {MostRobotsPerTeam} a team");
+        return new TeamOrder { Strategy = team.Strategy ?? 0, Grid = grid, Robots = robots };
     }
 
-    private static RobotOrder ReadRobots(JsonReading robots)
+    private static BattleFileException Wrong(string where) => new($"{Where(where)} {Rule(where)}");
+
+    private static string Where(string where) => where.Length == 0 ? "the battle file" : where;
+
+    /// <summary>What the member at <paramref name="where"/> must hold, by its name: one rule for each member, whatever broke it.</summary>
+    private static string Rule(string where)
     {
-        robots.RequireObject("type", "count");
-        var type = robots.Member("type") ?? throw new BattleFileException($"{robots.Where} needs a \"type\"");
-        var count = (robots.Member("count") ?? throw new BattleFileException($"{robots.Where} needs a \"count\"")).Integer(1, MostRobotsPerTeam);
-        return new RobotOrder { Type = type.RobotType(), Count = count };
+        var member = where[(where.LastIndexOf('.') + 1)..];
+        var item = member.EndsWith(']');
+        if (item) member = member[..member.IndexOf('[', StringComparison.Ordinal)];
+        return (member, item) switch
+        {
+            ("", _) => "must be an object",
+            ("mode", _) => "must be \"SandBox\" or \"Levels\"",
+            ("level", _) => "must be a whole number 1 or more",
+            ("seed", _) => $"must be a whole number from {int.MinValue} to {int.MaxValue}",
+            ("maxSeconds", _) => $"must be a number of seconds above 0 and at most {LongestBattle.ToString(CultureInfo.InvariantCulture)}",
+            ("upgrades", true) => $"must be a whole number from 0 to {Game.Upgrades.HighestLevel}",
+            ("upgrades" or "robots", false) => "must be a list",
+            ("teamA" or "teamB" or "robots", _) => "must be an object",
+            ("strategy", _) => "must be a whole number 0 or more",
+            ("layout", _) => "must be \"grid\"",
+            ("type", _) => "must be a robot type's index or its name",
+            ("count", _) => $"must be a whole number from 1 to {MostRobotsPerTeam}",
+            _ => "cannot be used",
+        };
+    }
+
+    /// <summary>The members an object of the file may hold, as the file spells them.</summary>
+    private static IEnumerable<string> Known(string where)
+    {
+        var type = where.Length == 0 ? typeof(BattleFileJson) : where.EndsWith(']') ? typeof(RobotsJson) : typeof(TeamJson);
+        return StrictJson.CamelCase.GetTypeInfo(type).Properties.Select(p => p.Name);
     }
 }

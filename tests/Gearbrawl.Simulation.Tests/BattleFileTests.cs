@@ -62,6 +62,15 @@ public sealed class BattleFileTests
     [InlineData("""{"teamA": {"robots": []}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA places no robots")]
     [InlineData("""{"maxSeconds": 0, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "maxSeconds must be a number of seconds above 0")]
     [InlineData("""{"upgrades": [4], "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "upgrades[0] must be a whole number from 0 to 3")]
+    [InlineData("""{"mode": "\ud800", "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "mode must be \"SandBox\" or \"Levels\"")]
+    [InlineData("""{"teamA": {"robots": [{"type": "Ti\udc00tan", "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].type must be a robot type's index or its name")]
+    [InlineData("""{"\ud800": 1, "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "the battle file is not valid JSON")]
+    [InlineData("""{"seed": 1, "seed": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "not valid JSON")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": "3"}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].count must be a whole number from 1 to 100000")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "colour": "red"}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0] has an unknown member \"colour\" (known: type, count)")]
+    [InlineData("""{"teamA": {"robots": [null]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0] must be an object")]
+    [InlineData("""{"seed": 1e400, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "seed must be a whole number")]
+    [InlineData("""{"maxSeconds": 1e400, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "maxSeconds must be a number of seconds")]
     public void A_file_that_cannot_be_used_is_refused_with_a_one_line_reason_naming_the_member(string text, string reason)
     {
         var e = Assert.Throws<BattleFileException>(() => BattleFile.Parse(text));

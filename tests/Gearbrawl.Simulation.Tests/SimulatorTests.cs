@@ -79,6 +79,7 @@ public sealed class SimulatorTests
     [InlineData("""{"teamA": {"strategy": 40, "robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "Team_A has no strategy 40")]
     [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 5000}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "\"layout\": \"grid\" holds any number")]
     [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]} """, "not valid JSON")]
+    [InlineData("""{"teamA": {"robots": [{"type": "\ud800", "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].type must be a robot type's index or its name")]
     public void A_battle_the_game_cannot_set_up_exits_2_with_a_one_line_reason(string text, string reason)
     {
         using var run = new SimulateRun();
@@ -89,6 +90,18 @@ public sealed class SimulatorTests
         Assert.Equal("", run.Output);
         Assert.Contains(reason, run.Error);
         Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void A_battle_file_that_is_a_FIFO_is_refused_at_once_with_exit_2()
+    {
+        using var run = new SimulateRun();
+        var fifo = Path.Combine(run.Folder, "battle.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+
+        Assert.Equal(Simulator.BadInput, run.Simulate(fifo));
+
+        Assert.Contains("cannot read the battle file", run.Error);
     }
 
     [Fact]

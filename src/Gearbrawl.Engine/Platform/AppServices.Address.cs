@@ -20,9 +20,7 @@ public static partial class AppServices
     /// <returns>Whether the opener was started.</returns>
     public static bool OpenAddress(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            || uri.Host.Length == 0)
+        if (!WebAddress.TryParse(address, out var uri))
         {
             Log.Warning($"Refused to open \"{address}\": only http and https addresses are opened");
             return false;

@@ -1,35 +1,30 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using Gearbrawl.Engine;
+using Gearbrawl.Game.Content;
 
 namespace Gearbrawl.Game;
 
 /// <summary>
 /// The settings the game ships in "app-settings.json" in the resource folder: the addresses of the
-/// outside pages the menus open. Unknown keys are left for other readers of the file.
+/// outside pages the menus open, each an absolute http or https address.
 /// </summary>
 public sealed class AppSettings
 {
     public const string FileName = "app-settings.json";
 
-    private static readonly string[] PageKeys = ["storePage", "developerPage", "privacyPolicyPage"];
-
     /// <summary>Settings with no addresses, used when the file cannot be read.</summary>
-    public static readonly AppSettings Empty = new("", "", "");
-
-    private AppSettings(string storePage, string developerPage, string privacyPolicyPage)
-    {
-        StorePage = storePage;
-        DeveloperPage = developerPage;
-        PrivacyPolicyPage = privacyPolicyPage;
-    }
+    public static readonly AppSettings Empty = new() { StorePage = "", DeveloperPage = "", PrivacyPolicyPage = "" };
 
     /// <summary>The game's page in the store, where players rate it.</summary>
-    public string StorePage { get; }
+    [JsonRequired]
+    public string StorePage { get; init; } = "";
 
     /// <summary>The maker's page listing its other games.</summary>
-    public string DeveloperPage { get; }
+    [JsonRequired]
+    public string DeveloperPage { get; init; } = "";
 
-    public string PrivacyPolicyPage { get; }
+    [JsonRequired]
+    public string PrivacyPolicyPage { get; init; } = "";
 
     /// <summary>Reads the shipped file; a missing or broken file is logged as an error and gives <see cref="Empty"/>.</summary>
     public static AppSettings LoadShipped()
@@ -42,7 +37,7 @@ public sealed class AppSettings
 
     /// <summary>
     /// Reads the file at <paramref name="path"/>: a JSON object whose page keys each hold an absolute
-    /// http or https address. False, with the reason, for anything else.
+    /// http or https address, and nothing else. False, with the reason, for anything else.
     /// </summary>
     public static bool TryLoad(string path, out AppSettings settings, out string problem)
     {
@@ -50,7 +45,7 @@ public sealed class AppSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,52 +53,44 @@ public sealed class AppSettings
             return false;
         }
 
-        var pages = new string[PageKeys.Length];
+        AppSettings read;
         try
         {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it does not hold a JSON object";
-                return false;
-            }
-            for (var i = 0; i < PageKeys.Length; i++)
-            {
-                if (!TryReadAddress(document.RootElement, PageKeys[i], out pages[i], out problem)) return false;
-            }
+            read = StrictJson.Read<AppSettings>(text, StrictJson.CamelCase);
         }
-        catch (JsonException e)
+        catch (JsonReadException e)
         {
-            problem = "it is not valid JSON: " + e.Message;
+            problem = e.Problem switch
+            {
+                JsonReadProblem.NotJson => "it is not valid JSON: " + e.Detail,
+                JsonReadProblem.UnknownMember => $"the key \"{e.Detail}\" is not a setting of this file",
+                _ when e.Where.Length == 0 => Missing(e.Detail) is { } key ? $"the key \"{key}\" is missing" : "it does not hold a JSON object",
+                _ => $"the key \"{e.Where}\" does not hold a string",
+            };
             return false;
         }
 
-        settings = new AppSettings(pages[0], pages[1], pages[2]);
+        foreach (var (key, address) in new[] { ("storePage", read.StorePage), ("developerPage", read.DeveloperPage), ("privacyPolicyPage", read.PrivacyPolicyPage) })
+        {
+            if (!WebAddress.TryParse(address, out _))
+            {
+                problem = $"the key \"{key}\" holds \"{address}\", which is not an http or https address";
+                return false;
+            }
+        }
+        settings = read;
         problem = "";
         return true;
     }
 
-    private static bool TryReadAddress(JsonElement root, string key, out string address, out string problem)
+    /// <summary>The first required key the serializer found missing, from its message ("... missing required properties including: 'privacyPolicyPage'").</summary>
+    private static string? Missing(string detail)
     {
-        address = "";
-        if (!root.TryGetProperty(key, out var value))
-        {
-            problem = $"the key \"{key}\" is missing";
-            return false;
-        }
-        if (value.ValueKind != JsonValueKind.String)
-        {
-            problem = $"the key \"{key}\" does not hold a string";
-            return false;
-        }
-        address = value.GetString()!;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            problem = $"the key \"{key}\" holds \"{address}\", which is not an http or https address";
-            address = "";
-            return false;
-        }
-        problem = "";
-        return true;
+        const string marker = "including: '";
+        var start = detail.IndexOf(marker, StringComparison.Ordinal);
+        if (start < 0) return null;
+        start += marker.Length;
+        var end = detail.IndexOf('\'', start);
+        return end < 0 ? null : detail[start..end];
     }
 }

@@ -27,6 +27,10 @@ public sealed class OutsidePageTests : IDisposable
     [InlineData("{ \"storePage\": \"https://a.example/s\", \"developerPage\": \"https://a.example/d\" }", "\"privacyPolicyPage\" is missing")]
     [InlineData("{ \"storePage\": 5, \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "\"storePage\" does not hold a string")]
     [InlineData("{ \"storePage\": \"file:///etc/passwd\", \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "not an http or https address")]
+    [InlineData("{ \"storePage\": \"https://a.example/\\ud800\", \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "\"storePage\" does not hold a string")]
+    [InlineData("{ \"storePage\": \"https://a.example/s\", \"storePage\": \"https://b.example/s\", \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "not valid JSON")]
+    [InlineData("{ \"shopPage\": \"https://a.example/s\", \"storePage\": \"https://a.example/s\", \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "\"shopPage\" is not a setting")]
+    [InlineData("{ \"storePage\": \"https:///nohost\", \"developerPage\": \"https://a.example/d\", \"privacyPolicyPage\": \"https://a.example/p\" }", "not an http or https address")]
     public void A_broken_settings_file_is_refused_with_its_reason(string text, string reason)
     {
         var path = Path.Combine(Path.GetTempPath(), "gb-settings-" + Guid.NewGuid() + ".json");

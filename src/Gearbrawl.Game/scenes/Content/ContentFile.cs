@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game.Content;
@@ -12,14 +11,6 @@ namespace Gearbrawl.Game.Content;
 /// </summary>
 public static class ContentFile
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>
     /// The checked content of <paramref name="fileName"/> in <paramref name="folder"/>, or
     /// <paramref name="builtIn"/>'s when the file is missing, unreadable, not valid JSON or refused by
@@ -39,7 +30,7 @@ public static class ContentFile
         try
         {
             if (!File.Exists(path)) return "the file is missing";
-            value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), StrictJson.Exact);
             if (value is null) return "the file holds null instead of an object";
             check(value);
             return null;
@@ -47,8 +38,8 @@ public static class ContentFile
         catch (JsonException e)
         {
             return e.LineNumber is { } line
-                ? $"not usable JSON at line {line + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}"
-                : $"not usable JSON: {FirstSentence(e.Message)}";
+                ? $"not usable JSON at line {line + 1}, position {e.BytePositionInLine + 1}: {StrictJson.FirstSentence(e.Message)}"
+                : $"not usable JSON: {StrictJson.FirstSentence(e.Message)}";
         }
         catch (ContentException e)
         {
@@ -58,17 +49,5 @@ public static class ContentFile
         {
             return $"cannot be read ({e.Message})";
         }
-    }
-
-    // The serialiser appends the path and position to its message; the log line gives those itself.
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        var text = cut < 0 ? message : message[..cut];
-        var path = cut < 0 ? "" : message[(cut + 7)..];
-        var bar = path.IndexOf(" |", StringComparison.Ordinal);
-        if (bar >= 0) path = path[..bar];
-        text = text.TrimEnd().TrimEnd('.');
-        return path.Length == 0 ? text : $"{text} (at {path})";
     }
 }

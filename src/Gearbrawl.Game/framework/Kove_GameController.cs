@@ -5,7 +5,7 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// The gameplay level controller, on the object tagged "GameController" of the battle scene. At the
 /// scene's start it marks that a level was played ("pelbin"), loads progress once per run, hides its
-/// panels, makes the effects audio source and reports the level start. It runs the level timer once
+/// panels, makes the effects audio source, reports the level start and takes the banner ad off the screen. It runs the level timer once
 /// a second, keeps the objective markers, and serves the in-game menu buttons. How a level ends
 /// (the level check, rewards and closing panels) is in the other half of this class.
 /// </summary>
@@ -44,6 +44,7 @@ public partial class Kove_GameController : Component
         StoredKeys.LevelPlayed.Value = 1;
         Time.TimeScale = 1f;
         Init();
+        if (adsManager.instance.IsAlive()) adsManager.instance.hideBanner();
         if (RunTimer) InvokeRepeating(nameof(GameTimer), 1f, 1f);
     }
 

@@ -76,6 +76,10 @@ public sealed partial class GamePlayScene
             _controller.ResumeGame();
         }), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
             ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        var ads = panel.AddComponent<showAds>();
+        ads.placement = Placement.onpause;
+        ads.isShowMediumBannerOnEnable = true;
+        ads.isHideMediumBannerOnDisable = true;
         panel.SetActive(false);
         _battle.PausePanel = panel;
         return panel;
@@ -129,7 +133,7 @@ public sealed partial class GamePlayScene
         return panel;
     }
 
-    /// <summary>A result dialogue that plays its sound when it is shown.</summary>
+    /// <summary>A result dialogue that plays its sound when it is shown, and an interstitial ad 0.2 s later.</summary>
     private static (GameObject Panel, GameObject Box) ResultPanel(GameObject canvas, string name, string title, AudioClip sound)
     {
         var (panel, box) = MenuUi.Modal(canvas, name, DialogueWidth, 300f, title);
@@ -137,6 +141,9 @@ public sealed partial class GamePlayScene
         voice.Clip = sound;
         voice.PlayOnEnable = true;
         voice.Priority = 32;
+        var ads = panel.AddComponent<showAds>();
+        ads.placement = Placement.gameplay;
+        ads.isShowIntersitial = true;
         panel.SetActive(false);
         return (panel, box);
     }

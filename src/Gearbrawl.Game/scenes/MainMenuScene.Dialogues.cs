@@ -18,6 +18,7 @@ public sealed partial class MainMenuScene
     private GameObject? _extras;
     private GameObject? _resetConfirm;
     private GameObject? _modeChoice;
+    private GameObject? _adTestPanel;
 
     private void BuildDialogues()
     {
@@ -26,9 +27,10 @@ public sealed partial class MainMenuScene
         _fuelPacks = BuildFuelPacks();
         _extras = BuildExtras();
         _resetConfirm = BuildResetConfirm();
+        _adTestPanel = BuildAdTestPanel();
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();
-        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm }) dialogue.SetActive(false);
+        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel }) dialogue.SetActive(false);
     }
 
     /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>
@@ -88,8 +90,8 @@ public sealed partial class MainMenuScene
 
     private GameObject BuildExtras()
     {
-        var (dialogue, box) = MenuUi.Modal(_canvas, "Extras", 640f, 460f, "EXTRAS");
-        var status = MenuUi.Label(box, "Status", 40f, 334f, 560f, 28f, "", 19f, MenuUi.Cyan, TextAlignment.Center);
+        var (dialogue, box) = MenuUi.Modal(_canvas, "Extras", 640f, 540f, "EXTRAS");
+        var status = MenuUi.Label(box, "Status", 40f, 412f, 560f, 28f, "", 19f, MenuUi.Cyan, TextAlignment.Center);
         ExtraRow(box, 0, "UnlockAllLevels", "Unlock all levels", $"Open all {BattleManager.OpenLevels} levels at once.", "UNLOCK", MenuUi.Accent, () =>
         {
             _menu.unlockAllLevels();
@@ -98,10 +100,12 @@ public sealed partial class MainMenuScene
         ExtraRow(box, 1, "RemoveAds", "Remove ads", "No more house ads between battles.", "REMOVE", MenuUi.Accent, () =>
         {
             _menu.RemoveAds();
-            status.Value = "Ads are removed.";
+            if (adsManager.instance.IsAlive()) adsManager.instance.setRemoveAds();
+            status.Value = "Ads are removed. Videos for rewards stay.";
         });
         ExtraRow(box, 2, "ResetProgress", "Reset progress", "Delete levels, fuel and upgrades.", "RESET", MenuUi.Danger, () => Show(_resetConfirm));
-        MenuUi.Button(box, "CloseButton", 220f, 380f, 200f, 52f, "CLOSE", MenuUi.Quiet, () =>
+        ExtraRow(box, 3, "AdTestPanel", "Ad test panel", "Try every ad and its callbacks by hand.", "OPEN", MenuUi.PanelLight, () => Show(_adTestPanel));
+        MenuUi.Button(box, "CloseButton", 220f, 458f, 200f, 52f, "CLOSE", MenuUi.Quiet, () =>
         {
             status.Value = "";
             dialogue.SetActive(false);

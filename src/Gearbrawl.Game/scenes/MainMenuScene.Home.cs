@@ -15,6 +15,9 @@ public sealed partial class MainMenuScene
     private GameObject BuildHome()
     {
         var home = MenuUi.Stretched(_canvas, "Home");
+        var banner = home.AddComponent<showAds>();
+        banner.placement = Placement.mainmenu;
+        banner.isShowBannerOnEnable = true;
         // A dark column down the left edge keeps the home screen's text readable over the stage.
         var column = MenuUi.Stretched(home, "Column");
         var columnRect = column.GetComponent<UIRect>()!;

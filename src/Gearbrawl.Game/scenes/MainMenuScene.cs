@@ -41,6 +41,7 @@ public sealed partial class MainMenuScene
 
     private static void Build(bool atWorkshop)
     {
+        AdLayer.Build();
         var scene = new MainMenuScene(GameContent.Shipped);
         scene.BuildStage();
         scene.BuildTemplates();

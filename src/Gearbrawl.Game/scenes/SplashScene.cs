@@ -16,6 +16,8 @@ public static class SplashScene
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Background = MenuUi.Backdrop;
 
+        // The ad layer starts here, so the consent question and the first ads come early.
+        AdLayer.Build();
         var splash = new GameObject(nameof(Scenes.SplashScreen)).AddComponent<Kove_SplashScreen>();
         splash.NextScene = Scenes.MainMenu;
         splash.WaitTime = WaitTime;

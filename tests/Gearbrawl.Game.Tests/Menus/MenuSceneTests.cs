@@ -191,7 +191,7 @@ public class MenuSceneTests
 
     [Theory]
     [InlineData("UnlockAllLevels", "All 50 levels are open.")]
-    [InlineData("RemoveAds", "Ads are removed.")]
+    [InlineData("RemoveAds", "Ads are removed. Videos for rewards stay.")]
     public void The_extras_change_progress_and_say_so(string row, string said)
     {
         using var game = new MenuSceneHost();
@@ -202,6 +202,8 @@ public class MenuSceneTests
 
         Assert.Equal(said, MenuSceneHost.Child(Shown("Extras"), "Status").GetComponent<Text>()!.Value);
         Assert.True(row == "UnlockAllLevels" ? SaveData.Instance.Level == 50 : SaveData.Instance.RemoveAds);
+        // Removing ads sets the ad layer's own switch as well as the save's flag.
+        Assert.Equal(row == "RemoveAds", adsManager.instance!.isRemoveads());
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public static class ContentFile
         return builtIn();
     }
 
-    private static string? TryLoad<T>(string path, Action<T> check, out T? value) where T : class
+    internal static string? TryLoad<T>(string path, Action<T> check, out T? value) where T : class
     {
         value = null;
         try

@@ -1,0 +1,9 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game.Services;
+
+/// <summary>
+/// One house ad: the game advertising its own robots and modes. <see cref="Picture"/> is drawn in
+/// code (a robot seen from the side, or the game's logo); <see cref="Colour"/> is the ad's own colour.
+/// </summary>
+public sealed record AdCreative(string Id, string Kicker, string Headline, string Line, string Action, Color Colour, Sprite Picture);

@@ -13,10 +13,19 @@ namespace Gearbrawl.Desktop.Interface;
 /// <see cref="UILayout"/> gives (the same layout the input routes the pointer with). Images are
 /// colour rectangles (rounded when asked) or sprites, cut to their fill amount; sliders are a back
 /// and a fill bar; texts are drawn in colour runs, aligned and wrapped in their rectangle. A
-/// button tints its image with its normal or disabled colour; canvas groups fade whole branches.
+/// button tints its image with its normal or disabled colour, lighter under the mouse and darker
+/// while pressed, and the keyboard's highlight draws a ring round it; canvas groups fade whole branches.
 /// </summary>
 internal sealed class InterfaceRenderer(FontLibrary fonts, RoundedRectangle shapes, TextureCache textures)
 {
+    /// <summary>How far a button under the mouse goes towards white, and how dark a pressed one gets.</summary>
+    private const float HoverLift = 0.16f;
+    private const float PressedShade = 0.78f;
+
+    /// <summary>The keyboard highlight's ring: its width in reference pixels and its colour.</summary>
+    private const float FocusRing = 3f;
+    private static readonly EngineColor FocusColour = new(1f, 1f, 1f, 0.92f);
+
     /// <summary>Frames a text's line layout is kept after it was last drawn.</summary>
     private const int IdleFramesBeforeForget = 300;
 
@@ -47,9 +56,10 @@ internal sealed class InterfaceRenderer(FontLibrary fonts, RoundedRectangle shap
             switch (c)
             {
                 case Image image:
-                    var tint = button is null ? EngineColor.White
-                        : button.Interactable && element.Interactable ? button.NormalColor : button.DisabledColor;
-                    DrawImage(batch, image, element, Multiply(image.Color, tint));
+                    var usable = button is not null && button.Interactable && element.Interactable;
+                    if (usable && button!.Focused) DrawFocusRing(batch, image, element);
+                    var colour = button is null ? image.Color : Multiply(image.Color, usable ? button.NormalColor : button.DisabledColor);
+                    DrawImage(batch, image, element, usable ? WithState(colour, button!) : colour);
                     break;
                 case Slider slider:
                     DrawBar(batch, element.Rect, slider.Fraction, slider.BackColor, slider.FillColor, element.Opacity, element.Scale * 4f);
@@ -59,6 +69,21 @@ internal sealed class InterfaceRenderer(FontLibrary fonts, RoundedRectangle shap
                     break;
             }
         }
+    }
+
+    private static EngineColor WithState(EngineColor colour, Button button)
+    {
+        if (button.Held) return new EngineColor(colour.R * PressedShade, colour.G * PressedShade, colour.B * PressedShade, colour.A);
+        if (!button.Hovered) return colour;
+        return new EngineColor(colour.R + (1f - colour.R) * HoverLift, colour.G + (1f - colour.G) * HoverLift, colour.B + (1f - colour.B) * HoverLift, colour.A);
+    }
+
+    private void DrawFocusRing(SpriteBatch batch, Image image, in UIElementLayout element)
+    {
+        var ring = FocusRing * element.Scale;
+        var rect = element.Rect;
+        shapes.Fill(batch, new Vector2(rect.X - ring, rect.Y - ring), new Vector2(rect.Width + 2f * ring, rect.Height + 2f * ring),
+            (image.CornerRadius + FocusRing) * element.Scale, ToXna(FocusColour, element.Opacity));
     }
 
     private void DrawImage(SpriteBatch batch, Image image, in UIElementLayout element, EngineColor colour)

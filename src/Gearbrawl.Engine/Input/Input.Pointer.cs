@@ -12,7 +12,8 @@ namespace Gearbrawl.Engine;
 /// pointer-over step in every frame the pointer is held over a collider, the press frame included,
 /// so that a drag paints every cell it crosses. A mouse that merely hovers over the arena delivers
 /// nothing: the game was made for touch screens, where a finger is over a cell only while it
-/// touches it, and painting cells by moving the mouse would be a surprise.
+/// touches it, and painting cells by moving the mouse would be a surprise. Buttons do show the mouse
+/// over them (<see cref="Button.Hovered"/>) and a press held on them (<see cref="Button.Held"/>).
 /// </summary>
 public static partial class Input
 {
@@ -31,6 +32,10 @@ public static partial class Input
     /// <summary>The current press started on nothing: dragging it turns the camera.</summary>
     private static bool _lookDrag;
 
+    /// <summary>The button shown under the pointer, and the one shown held.</summary>
+    private static Button? _hovered;
+    private static Button? _held;
+
     /// <summary>Takes this frame's input snapshot and routes the pointer; the world runs this first in each frame.</summary>
     internal static void DispatchPointer(World world)
     {
@@ -40,12 +45,32 @@ public static partial class Input
 
         var down = PointerDown;
         var held = PointerPressed || down;
-        if (!held && _gesture == Gesture.None) return;
+        // A still pointer with nothing pressed changes nothing: the layout is not worked out.
+        if (!held && _gesture == Gesture.None && _pointerDelta == Vector2.Zero && _hovered is null) return;
 
         Layout.Compute();
         if (down) BeginGesture();
         if (held) ContinueGesture(world, down);
+        ShowPointerOverButtons(held);
         if (PointerUp || !held) EndGesture(world);
+    }
+
+    /// <summary>Lights the button under the pointer; while a press is held, only the button it started on, and only while over it.</summary>
+    private static void ShowPointerOverButtons(bool held)
+    {
+        var hit = Layout.PointerTargetAt(_pointer);
+        var over = hit >= 0 ? ControlOf(Layout.Elements[hit]) as Button : null;
+        if (held && !ReferenceEquals(over, _control)) over = null;
+        Light(ref _hovered, over, static (b, on) => b.Hovered = on);
+        Light(ref _held, held ? over : null, static (b, on) => b.Held = on);
+    }
+
+    private static void Light(ref Button? shown, Button? now, Action<Button, bool> set)
+    {
+        if (ReferenceEquals(shown, now)) return;
+        if (shown is not null) set(shown, false);
+        shown = now;
+        if (now is not null) set(now, true);
     }
 
     private static void BeginGesture()
@@ -98,6 +123,8 @@ public static partial class Input
         ReleaseControl();
         _gesture = Gesture.None;
         _lookDrag = false;
+        if (_held is not null) _held.Held = false;
+        _held = null;
     }
 
     private static void ReleaseControl()

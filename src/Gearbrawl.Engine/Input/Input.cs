@@ -170,5 +170,6 @@ public static partial class Input
         _pointerNow = _pointer = _pointerDelta = Vector2.Zero;
         _wheelSinceFrame = _wheel = 0f;
         ForgetGesture();
+        _hovered = null;
     }
 }

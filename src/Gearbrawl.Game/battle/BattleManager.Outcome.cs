@@ -42,6 +42,7 @@ public sealed partial class BattleManager
         Required(LevelWinFuelText, nameof(LevelWinFuelText)).Value = "You Won " + LevelWinPrize.ToString(CultureInfo.InvariantCulture) + " Fuel";
         Game.CurrentFuel = save.Fuel;
         if (Game.CurrentLevel < TotalLevels && Game.CurrentLevel == save.Level) save.Level = Game.CurrentLevel + 1;
+        WonLevels.Record(Game.CurrentLevel);
         Kove_SaveLoad.SaveProgress();
         Time.TimeScale = 0f;
         var lastLevel = Game.CurrentLevel >= TotalLevels;

@@ -137,6 +137,7 @@ public sealed class Kove_MainMenu : Component
     public void ResetSaveData()
     {
         Kove_SaveLoad.DeleteProgress();
+        WonLevels.Forget();
         SaveData.Instance = new SaveData();
         Kove_SaveLoad.LoadProgress();
         SceneManager.LoadScene(SceneManager.ActiveSceneName);

@@ -8,6 +8,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         MenuScenes.Register();
+        SceneManager.Register(nameof(Scenes.LevelSelection), (int)Scenes.LevelSelection, LevelSelectionScene.Build);
         SceneManager.Register(nameof(Scenes.GamePlay), (int)Scenes.GamePlay, GamePlayScene.Build);
     }
 }

@@ -39,7 +39,6 @@ public sealed partial class MainMenuScene
         var (dialogue, box) = MenuUi.Modal(_canvas, "ModePanel", 720f, 420f, "CHOOSE YOUR BATTLE");
         var choice = dialogue.AddComponent<BattleModeChoice>();
         choice.Menu = _menu;
-        choice.LevelsScene = Scenes.GamePlay;
         choice.SandboxScene = Scenes.GamePlay;
         ModeButton(box, "SandboxButton", 96f, "SANDBOX", "Build both teams for free and watch them fight.", MenuUi.PanelLight,
             () => choice.Choose((int)GameManager.BattleMode.SandBox));

@@ -162,6 +162,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_button_shows_the_mouse_over_it_and_a_press_held_on_it_only_while_the_pointer_stays_over_it()
+    {
+        var scene = new PointerScene();
+        var (a, _) = scene.ButtonAt(new Vector2(300, 300), new Vector2(100, 50));
+        var (b, _) = scene.ButtonAt(new Vector2(700, 300), new Vector2(100, 50));
+
+        scene.MoveTo(new Vector2(300, 300));
+        Assert.Equal((true, false, false), (a.Hovered, a.Held, b.Hovered));
+        scene.Press(new Vector2(300, 300));
+        Assert.Equal((true, true), (a.Hovered, a.Held));
+        scene.MoveTo(new Vector2(700, 300));
+        Assert.Equal((false, false, false), (a.Hovered, a.Held, b.Hovered));
+        scene.Release();
+        Assert.Equal((false, true), (a.Hovered, b.Hovered));
+        scene.MoveTo(new Vector2(20, 20));
+        Assert.False(b.Hovered);
+    }
+
+    [Fact]
     public void A_press_on_a_part_of_a_button_presses_the_button()
     {
         var scene = new PointerScene();

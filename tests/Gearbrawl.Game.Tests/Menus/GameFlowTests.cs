@@ -21,22 +21,45 @@ public sealed class GameFlowTests : IDisposable
 
     private void Click(string name) => _game.Click(World.Current.Objects.First(o => o.Name == name && o.ActiveInHierarchy));
 
-    [Theory]
-    [InlineData("SandboxButton", GameManager.BattleMode.SandBox, "SANDBOX", "Start ModeSandBox level_0")]
-    [InlineData("LevelsButton", GameManager.BattleMode.Levels, "LEVELS", "Start ModeLevels level_1")]
-    public void Play_asks_for_the_mode_and_the_battle_opens_straight_into_editing_in_it(string button, GameManager.BattleMode mode, string label, string reported)
+    /// <summary>Runs frames until the scene has switched in and started.</summary>
+    private void WaitFor(Scenes scene)
     {
-        _game.Click(MenuSceneHost.Child(_game.Menu.pl_ex_lvl!, "StartButton"));
-        Assert.True(World.Current.Objects.First(o => o.Name == "ModePanel").ActiveSelf);
-        Click(button);
+        Assert.True(_game.Host.StepUntil(() => SceneManager.ActiveSceneName == scene.ToString(), 10f), $"{scene} did not open");
         _game.Host.Frame();
+    }
 
-        Assert.Equal(nameof(Scenes.GamePlay), SceneManager.ActiveSceneName);
+    private static void AssertEditing(GameManager.BattleMode mode, string label, string reported)
+    {
         Assert.Equal(mode, GameManager.Instance.CurrentMode);
         Assert.Equal(label, World.Current.Objects.First(o => o.Name == "Mode").GetComponent<Text>()!.Value);
         Assert.True(GameManager.Instance.AllowEditTeam);
         var start = Assert.Single(AnalyticsRecords.Progression());
         Assert.Equal(reported, $"{start["status"]} {start["progression01"]} {start["progression02"]}");
+    }
+
+    [Fact]
+    public void Play_then_sandbox_opens_a_sandbox_battle_straight_into_editing()
+    {
+        _game.Click(MenuSceneHost.Child(_game.Menu.pl_ex_lvl!, "StartButton"));
+        Assert.True(World.Current.Objects.First(o => o.Name == "ModePanel").ActiveSelf);
+        Click("SandboxButton");
+        WaitFor(Scenes.GamePlay);
+
+        AssertEditing(GameManager.BattleMode.SandBox, "SANDBOX", "Start ModeSandBox level_0");
+    }
+
+    [Fact]
+    public void Play_then_levels_opens_the_level_selection_and_a_level_opens_the_battle_at_it()
+    {
+        SaveData.Instance.Level = 50;
+        Click("StartButton");
+        Click("LevelsButton");
+        WaitFor(Scenes.LevelSelection);
+        Click("7");
+        WaitFor(Scenes.GamePlay);
+
+        AssertEditing(GameManager.BattleMode.Levels, "LEVELS", "Start ModeLevels level_7");
+        Assert.Equal("Level:7", GameObject.FindObjectOfType<BattleManager>()!.LevelNumberText!.Value);
     }
 
     [Fact]

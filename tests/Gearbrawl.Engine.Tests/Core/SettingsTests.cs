@@ -1,5 +1,5 @@
 using Gearbrawl.Engine;
-using Gearbrawl.Engine.Tests.Platform;
+using Gearbrawl.Testing;
 
 namespace Gearbrawl.Engine.Tests.Core;
 

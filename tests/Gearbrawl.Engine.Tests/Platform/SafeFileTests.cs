@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Testing;
 
 namespace Gearbrawl.Engine.Tests.Platform;
 

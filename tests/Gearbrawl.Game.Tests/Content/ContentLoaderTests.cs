@@ -1,4 +1,5 @@
 using Gearbrawl.Game.Content;
+using Gearbrawl.Testing;
 
 namespace Gearbrawl.Game.Tests.ContentFiles;
 
@@ -37,6 +38,12 @@ public sealed class ContentLoaderTests : IDisposable
         { "\"Colour\": \"team\"", "\"Colour\": \"purple\"", "unknown Colour \"purple\"" },
         { "\"Drag\": 0.5,", "\"Drag\": 0.5, \"DeathPiece\": true,", "no part is marked Wreck" },
         { "\"Shape\": \"Box\", \"Size\": [1, 1, 1]}", "\"Shape\": \"Capsule\", \"Radius\": 0.5, \"Height\": 0.6}", "Capsule collider" },
+        { "\"Name\": \"Cube\"", "\"Name\": \"Cube\\ud800\"", "missing low surrogate (at $.Robots[0].Name)" },
+        { "\"Worth\": 10", "\"Worth\": 10, \"Worth\": 11", "Duplicate property 'Worth'" },
+        { "\"Health\": 50", "\"Health\": 1e400", "the number is too large for the game to use" },
+        { "{\"Robots\": [", "{\"Robots\": [null, ", "a list holds null (at $.Robots[0])" },
+        { "\"Upgrades\": [{", "\"Upgrades\": [null, {", "a list holds null (at $.Robots[0].Upgrades[0])" },
+        { "\"Collider\": {\"Shape\": \"Box\", \"Size\": [1, 1, 1]}", "\"Collider\": null", "'Collider'" },
     };
 
     [Theory]
@@ -139,6 +146,22 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.NotEmpty(content.Formations.TeamA);
         Assert.NotEmpty(content.Flags.Flags);
         Assert.Equal(LevelTable.RequiredLevels, content.Levels.Levels.Count);
+    }
+
+    [Theory]
+    [InlineData("fifo", "a FIFO (named pipe)")]
+    [InlineData("folder", "a folder")]
+    public void A_file_that_is_not_a_regular_file_is_refused_at_once_and_the_built_in_robot_stands_in(string what, string told)
+    {
+        var path = Path.Combine(_folder.Path, "robots.json");
+        _folder.Delete("robots.json");
+        if (what == "fifo") SpecialFiles.MakeFifo(path);
+        else Directory.CreateDirectory(path);
+
+        var robots = SpecialFiles.WithoutHanging(path, () => RobotCatalogue.Load(_folder.Path));
+
+        Assert.Equal($"robots.json: cannot be read (it is {told}, not a regular file); using the built-in robot instead", Assert.Single(_folder.Errors));
+        Assert.Equal(RobotCatalogue.BuiltInRobot().Name, Assert.Single(robots.Robots).Name);
     }
 
     [Fact]

@@ -5,9 +5,10 @@ namespace Gearbrawl.Game.Content;
 
 /// <summary>
 /// Reads one of the game's JSON content files strictly: members are named exactly as the records
-/// name them, unknown members and missing required ones are errors, comments and trailing commas
-/// are allowed. A file that cannot be used gets one error line in the log naming the file and the
-/// problem, and the caller's built-in content is used instead.
+/// name them; unknown, repeated, null and missing required members, null items of a list, numbers
+/// too large for their type and text that is not valid Unicode are errors; comments and trailing
+/// commas are allowed. Only a regular file is read. A file that cannot be used gets one error line
+/// in the log naming the file and the problem, and the caller's built-in content is used instead.
 /// </summary>
 public static class ContentFile
 {
@@ -29,25 +30,35 @@ public static class ContentFile
         value = null;
         try
         {
-            if (!File.Exists(path)) return "the file is missing";
-            value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), StrictJson.Exact);
+            value = JsonSerializer.Deserialize<T>(SafeFile.ReadAllText(path), StrictJson.Exact);
             if (value is null) return "the file holds null instead of an object";
+            if (NullItems.Find(value) is { } at) return $"not usable JSON: a list holds null (at {at})";
             check(value);
             return null;
         }
         catch (JsonException e)
         {
+            // A reader's own complaint (text that is not valid Unicode, say) says more than the serialiser's wrapper.
+            var problem = e.InnerException is InvalidOperationException inner ? $"{inner.Message.TrimEnd('.')} (at {e.Path})" : StrictJson.FirstSentence(e.Message);
             return e.LineNumber is { } line
-                ? $"not usable JSON at line {line + 1}, position {e.BytePositionInLine + 1}: {StrictJson.FirstSentence(e.Message)}"
-                : $"not usable JSON: {StrictJson.FirstSentence(e.Message)}";
+                ? $"not usable JSON at line {line + 1}, position {e.BytePositionInLine + 1}: {problem}"
+                : $"not usable JSON: {problem}";
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            return $"not usable JSON: {StrictJson.FirstSentence(e.Message)}";
         }
         catch (ContentException e)
         {
             return e.Message;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
         {
-            return $"cannot be read ({e.Message})";
+            return "the file is missing";
+        }
+        catch (UnreadableFileException e)
+        {
+            return $"cannot be read ({e.Reason})";
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Gearbrawl.Game.Content;
 /// <summary>
 /// The one strict way the game reads its JSON files through the serializer: members named exactly
 /// as the records name them (or in camel case for the files that use it), unknown members,
-/// duplicate members and numbers in strings are errors, comments and trailing commas are allowed.
+/// duplicate members, null where the record needs a value, numbers in strings and numbers too large
+/// for a float are errors, comments and trailing commas are allowed.
 /// <see cref="Read{T}"/> tells a text that is not JSON from a value the record cannot take, and
 /// names the member a problem is about.
 /// </summary>
@@ -110,7 +111,9 @@ public static partial class StrictJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             NumberHandling = JsonNumberHandling.Strict,
             AllowDuplicateProperties = false,
+            RespectNullableAnnotations = true,
             PropertyNamingPolicy = naming,
+            Converters = { new FiniteFloatConverter() },
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

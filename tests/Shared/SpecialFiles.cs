@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Gearbrawl.Engine.Tests.Platform;
+namespace Gearbrawl.Testing;
 
 /// <summary>Things a hostile or careless hand can leave where the game expects a regular file (Linux).</summary>
 internal static class SpecialFiles

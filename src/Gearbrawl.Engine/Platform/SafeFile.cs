@@ -75,6 +75,22 @@ public static class SafeFile
         SyncFolder(folder);
     }
 
+    /// <summary>
+    /// Adds <paramref name="bytes"/> to the end of a regular file, creating it when absent, with the
+    /// file shared so that others can read it meanwhile. Like the writers it refuses anything but a
+    /// regular file in the file's place and creates no folder.
+    /// </summary>
+    public static void AppendAllBytes(string path, byte[] bytes)
+    {
+        var target = FinalTarget(Path.GetFullPath(path));
+        var folder = Path.GetDirectoryName(target)!;
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Cannot write {target}: the folder {folder} does not exist");
+        if (NotRegularFile(target, followLinks: true) is { } kind)
+            throw new IOException($"Cannot write {target}: it is {kind}, not a regular file, and is left as it is");
+        using var stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        stream.Write(bytes);
+    }
+
     private static SafeFileHandle OpenRegularFile(string path)
     {
         if (!OperatingSystem.IsLinux()) return OpenRegularFileElsewhere(path);

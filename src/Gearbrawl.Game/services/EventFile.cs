@@ -8,7 +8,8 @@ namespace Gearbrawl.Game.Services;
 /// <summary>
 /// A file in the data folder's "analytics" folder that an outside-SDK stand-in appends its calls to,
 /// one JSON object a line. Each line is written whole by one append, with the file opened for that
-/// line only and shared, so a reader can follow the file while the game runs. A write that fails is
+/// line only and shared, so a reader can follow the file while the game runs; anything but a regular
+/// file in its place is left alone. A write that fails is
 /// logged once, and again only after a write has succeeded since; it never reaches the caller, so a
 /// report can never stop a game rule. Safe to call from any thread.
 /// </summary>
@@ -44,8 +45,7 @@ public sealed class EventFile
                 record["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
                 var line = Encoding.UTF8.GetBytes(record.ToJsonString() + "\n");
                 Directory.CreateDirectory(FolderPath);
-                using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
-                    stream.Write(line);
+                SafeFile.AppendAllBytes(path, line);
                 if (_failing) Log.Info($"Analytics lines are written to {path} again");
                 _failing = false;
                 return true;

@@ -97,6 +97,34 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void An_append_adds_to_the_end_and_creates_a_missing_file_but_no_folder()
+    {
+        var path = PathOf("events.jsonl");
+
+        SafeFile.AppendAllBytes(path, "a\n"u8.ToArray());
+        SafeFile.AppendAllBytes(path, "b\n"u8.ToArray());
+
+        Assert.Equal("a\nb\n", File.ReadAllText(path));
+        Assert.Throws<DirectoryNotFoundException>(() => SafeFile.AppendAllBytes(PathOf("missing/events.jsonl"), [1]));
+        Assert.False(Directory.Exists(PathOf("missing")));
+    }
+
+    [Theory]
+    [InlineData("fifo", "a FIFO (named pipe)")]
+    [InlineData("folder", "a folder")]
+    [InlineData("link to a device", "a device")]
+    public void An_append_refuses_anything_but_a_regular_file_at_once(string what, string told)
+    {
+        var path = Place(what, PathOf("events.jsonl"));
+        var before = SpecialFiles.Kind(path);
+
+        var e = Assert.Throws<IOException>(() => SafeFile.AppendAllBytes(path, [1]));
+
+        Assert.Contains($"it is {told}, not a regular file", e.Message);
+        Assert.Equal(before, SpecialFiles.Kind(path));
+    }
+
+    [Fact]
     public void A_write_through_a_link_changes_the_file_it_names_and_keeps_the_link()
     {
         var real = PathOf("real.json");

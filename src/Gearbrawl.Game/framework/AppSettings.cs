@@ -6,14 +6,14 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The settings the game ships in "app-settings.json" in the resource folder: the addresses of the
-/// outside pages the menus open, each an absolute http or https address.
+/// outside pages the menus open, each an absolute http or https address, and the analytics settings.
 /// </summary>
 public sealed class AppSettings
 {
     public const string FileName = "app-settings.json";
 
     /// <summary>Settings with no addresses, used when the file cannot be read.</summary>
-    public static readonly AppSettings Empty = new() { StorePage = "", DeveloperPage = "", PrivacyPolicyPage = "" };
+    public static readonly AppSettings Empty = new() { StorePage = "", DeveloperPage = "", PrivacyPolicyPage = "", Analytics = AnalyticsSettings.Defaults };
 
     /// <summary>The game's page in the store, where players rate it.</summary>
     [JsonRequired]
@@ -26,12 +26,15 @@ public sealed class AppSettings
     [JsonRequired]
     public string PrivacyPolicyPage { get; init; } = "";
 
+    /// <summary>The attribution key and the analytics stand-ins' answers; without them the attribution tracker stays off.</summary>
+    public AnalyticsSettings Analytics { get; init; } = AnalyticsSettings.Defaults;
+
     /// <summary>Reads the shipped file; a missing or broken file is logged as an error and gives <see cref="Empty"/>.</summary>
     public static AppSettings LoadShipped()
     {
         var path = Path.Combine(DataFolder.ResourcePath, FileName);
         if (TryLoad(path, out var settings, out var problem)) return settings;
-        Log.Error($"The app settings file {path} cannot be used ({problem}); the store, developer and privacy pages will not open.");
+        Log.Error($"The app settings file {path} cannot be used ({problem}); the store, developer and privacy pages will not open and the attribution tracker stays off.");
         return Empty;
     }
 
@@ -65,7 +68,7 @@ public sealed class AppSettings
                 JsonReadProblem.NotJson => "it is not valid JSON: " + e.Detail,
                 JsonReadProblem.UnknownMember => $"the key \"{e.Detail}\" is not a setting of this file",
                 _ when e.Where.Length == 0 => Missing(e.Detail) is { } key ? $"the key \"{key}\" is missing" : "it does not hold a JSON object",
-                _ => $"the key \"{e.Where}\" does not hold a string",
+                _ => $"the key \"{e.Where}\" does not hold {(e.Where == "analytics" ? "an object" : e.Where == "analytics.attributionStartCode" ? "a whole number" : "a string")}",
             };
             return false;
         }
@@ -77,6 +80,11 @@ public sealed class AppSettings
                 problem = $"the key \"{key}\" holds \"{address}\", which is not an http or https address";
                 return false;
             }
+        }
+        if (read.Analytics.Problem() is { } analytics)
+        {
+            problem = analytics;
+            return false;
         }
         settings = read;
         problem = "";

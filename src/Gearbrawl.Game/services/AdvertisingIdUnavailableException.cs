@@ -1,0 +1,3 @@
+namespace Gearbrawl.Game.Services;
+
+public sealed class AdvertisingIdUnavailableException(string message) : Exception(message);

@@ -7,7 +7,8 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// Puts the ad manager into a scene, as every scene that opens the game carries one: the manager
 /// with the settings of "ads-settings.json", the local ad network and its screen, the consent
-/// module and its form, and the no-ad panel. The first manager of a run stays; a later scene's
+/// module and its form, the attribution tracker (which also hears every paid impression, as the
+/// app analytics do), and the no-ad panel. The first manager of a run stays; a later scene's
 /// copy removes itself with everything under it.
 /// </summary>
 public static class AdLayer
@@ -48,6 +49,10 @@ public static class AdLayer
         form.Module = consent;
         consent.Presenter = form;
         manager.Consent = consent;
+
+        var tracker = root.AddComponent<SolarEngin>();
+        manager.Se = tracker;
+        manager.AdRevenueReceived += revenue => AdRevenueReport.Send(tracker, manager.AppKey, revenue);
 
         manager.notLoad = BuildNoAdPanel(root);
         return manager;

@@ -4,7 +4,7 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The splash scene: the gear logo, the game's name and a bar that fills while the progress loads
-/// and the splash waits, then the main menu.
+/// and the splash waits, then the main menu. It also starts the app-analytics SDK.
 /// </summary>
 public static class SplashScene
 {
@@ -21,6 +21,7 @@ public static class SplashScene
         var splash = new GameObject(nameof(Scenes.SplashScreen)).AddComponent<Kove_SplashScreen>();
         splash.NextScene = Scenes.MainMenu;
         splash.WaitTime = WaitTime;
+        splash.GameObject.AddComponent<FirebaseInitialization>();
 
         var canvas = MenuUi.Canvas("Canvas");
         var backdrop = MenuUi.Stretched(canvas, "Backdrop");

@@ -1,4 +1,5 @@
 using Gearbrawl.Desktop.CommandLine;
+using Gearbrawl.Desktop.Interface;
 using Gearbrawl.Simulation;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
@@ -35,6 +36,9 @@ internal static class PlayCommand
         if (!SceneManager.IsRegistered(scene)) return Refuse($"There is no scene called '{scene}'.");
 
         if (options.DataDirectory is { } dir) DataFolder.PersistentPath = dir;
+        if (UsableFolder.Problem(DataFolder.PersistentPath) is { } unusable)
+            return Refuse($"cannot use the data folder {DataFolder.PersistentPath}: {unusable}");
+        if (CannotDraw(options) is { } status) return status;
         Log.OpenFile(DataFolder.PersistentPath);
         try
         {
@@ -62,7 +66,17 @@ internal static class PlayCommand
         {
             return Refuse(e.Message);
         }
-        using var folder = SimulationFolder.Open(options.DataDirectory);
+        SimulationFolder folder;
+        try
+        {
+            folder = SimulationFolder.Open(options.DataDirectory);
+        }
+        catch (BattleFileException e)
+        {
+            return Refuse(e.Message);
+        }
+        using var opened = folder;
+        if (CannotDraw(options) is { } status) return status;
         BattleSimulation prepared;
         try
         {
@@ -107,6 +121,35 @@ internal static class PlayCommand
         {
             game?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The exit status when the game could show nothing: no display to open a window on (unless the
+    /// frames go to a --screenshot file), or fonts that are missing or damaged. Null when it can draw.
+    /// </summary>
+    private static int? CannotDraw(LaunchOptions options)
+    {
+        if (options.ScreenshotFile is null && !DisplayAvailable())
+            return Fail(NoGraphics, "There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); use --screenshot FILE to draw offscreen.");
+        if (FontLibrary.Problem() is { } fonts) return Fail(NoGraphics, fonts);
+        return null;
+    }
+
+    /// <summary>
+    /// On Linux a window needs an X11 or Wayland display; without one SDL falls back to drawing
+    /// offscreen, and the game would run where nobody sees it. An explicit SDL_VIDEODRIVER is the
+    /// user's own choice.
+    /// </summary>
+    private static bool DisplayAvailable()
+        => !OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+
+    private static int Fail(int status, string reason)
+    {
+        Console.Error.WriteLine($"Gearbrawl: {reason}");
+        return status;
     }
 
     private static int Refuse(string reason)

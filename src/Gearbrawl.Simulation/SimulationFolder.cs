@@ -23,14 +23,7 @@ public sealed class SimulationFolder : IDisposable
         var folder = given is null
             ? new SimulationFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearbrawl-simulate-" + Guid.NewGuid().ToString("N")), true)
             : new SimulationFolder(System.IO.Path.GetFullPath(given), false);
-        try
-        {
-            Directory.CreateDirectory(folder.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new BattleFileException($"cannot use the data folder {folder.Path}: {e.Message}");
-        }
+        if (UsableFolder.Problem(folder.Path) is { } problem) throw new BattleFileException($"cannot use the data folder {folder.Path}: {problem}");
         if (!folder._temporary) Log.OpenFile(folder.Path);
         return folder;
     }

@@ -61,20 +61,9 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--battle", "/nonexistent/battle.json" }, "Gearbrawl: cannot read the battle file /nonexistent/battle.json: ")]
     public void A_refused_command_line_prints_the_reason_on_one_line_and_exits_with_2(string[] args, string line)
     {
-        var stderr = new StringWriter();
-        var original = Console.Error;
-        Console.SetError(stderr);
-        int status;
-        try
-        {
-            status = PlayCommand.Run(args);
-        }
-        finally
-        {
-            Console.SetError(original);
-        }
+        var (status, refusal) = LaunchRefusalTests.Launch(args);
 
         Assert.Equal(2, status);
-        Assert.StartsWith(line, Assert.Single(stderr.ToString().TrimEnd('\n').Split('\n')));
+        Assert.StartsWith(line, refusal);
     }
 }

@@ -61,6 +61,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>True once the graphics device has been opened.</summary>
     public bool GraphicsReady { get; private set; }
 
+    /// <summary>Why the --screenshot file could not be written, once the game has closed for it; null otherwise.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     private bool ScreenshotMode => _options.ScreenshotFile is not null;
 
     protected override void Initialize()
@@ -119,7 +122,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer!.Draw(target, target.Width, target.Height);
         if (_clock.Frames + 1 < _options.Frames) return;
         var path = Path.GetFullPath(_options.ScreenshotFile!);
-        _screenshots!.Save(target, path);
+        try
+        {
+            _screenshots!.Save(target, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotFailure = $"cannot save the screenshot: {e.Message}";
+            Exit();
+            return;
+        }
         Log.Info($"Saved {path} after {_options.Frames} frames of {target.Width} x {target.Height}: "
             + $"{_clock.AverageFrameMilliseconds:0.0} ms a frame (engine {_clock.AverageEngineMilliseconds:0.00} ms, drawing {_clock.AverageDrawMilliseconds:0.00} ms), "
             + $"{_renderer.DrawCalls} draw calls for {_renderer.MeshCount} meshes in the last one");
@@ -132,17 +144,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _screenshotKeyPressed = false;
         var target = Offscreen(Screen.Width, Screen.Height);
         _renderer!.Draw(target, target.Width, target.Height);
-        var name = $"gearbrawl-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
-        var path = DataFolder.PersistentFile(Path.Combine("screenshots", name));
-        try
-        {
-            _screenshots!.Save(target, path);
-            Log.Info($"Saved a screenshot: {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot save the screenshot {path}: {e.Message}");
-        }
+        _screenshots!.SaveInDataFolder(target);
         _renderer.Draw(null, Screen.Width, Screen.Height);
     }
 

@@ -104,7 +104,7 @@ internal static class PlayCommand
         {
             game = new DesktopGame(options, scene, openStart);
             game.Run();
-            return 0;
+            return game.ScreenshotFailure is { } failure ? Refuse(failure) : 0;
         }
         catch (Exception e) when (game is not { GraphicsReady: true })
         {

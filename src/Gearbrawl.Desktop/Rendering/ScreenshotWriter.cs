@@ -4,12 +4,18 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Gearbrawl.Desktop.Rendering;
 
-/// <summary>Saves a drawn frame as an opaque PNG file, written whole or not at all.</summary>
+/// <summary>Turns a drawn frame into an opaque PNG and saves it, written whole or not at all.</summary>
 internal sealed class ScreenshotWriter(GraphicsDevice device)
 {
     private XnaColor[] _pixels = [];
 
-    public void Save(RenderTarget2D frame, string path)
+    /// <summary>Saves the frame at <paramref name="path"/>, whose folder must exist; a file that cannot be written throws an <see cref="IOException"/>.</summary>
+    public void Save(RenderTarget2D frame, string path) => SafeFile.WriteAllBytes(path, Encode(frame));
+
+    /// <summary>F12: saves the frame in the data folder's screenshots; a failure is logged and the game goes on.</summary>
+    public string? SaveInDataFolder(RenderTarget2D frame) => ScreenshotFolder.Save(Encode(frame), DateTime.Now);
+
+    private byte[] Encode(RenderTarget2D frame)
     {
         var count = frame.Width * frame.Height;
         if (_pixels.Length != count) _pixels = new XnaColor[count];
@@ -20,6 +26,6 @@ internal sealed class ScreenshotWriter(GraphicsDevice device)
         opaque.SetData(_pixels);
         using var png = new MemoryStream();
         opaque.SaveAsPng(png, frame.Width, frame.Height);
-        SafeFile.WriteAllBytes(path, png.ToArray());
+        return png.ToArray();
     }
 }

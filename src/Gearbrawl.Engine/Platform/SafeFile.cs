@@ -47,19 +47,14 @@ public static class SafeFile
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var target = FinalTarget(Path.GetFullPath(path));
-        var folder = Path.GetDirectoryName(target)!;
-        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Cannot write {target}: the folder {folder} does not exist");
-        if (NotRegularFile(target, followLinks: true) is { } kind)
-            throw new IOException($"Cannot write {target}: it is {kind}, not a regular file, and is left as it is");
-
+        var (target, folder) = WritableTarget(path);
         var temp = target + ".tmp";
         RemoveLeftover(temp);
         var created = false;
         try
         {
             // CreateNew never opens what is already there, so nothing that appeared meanwhile is written into.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporaryFile(target, temp))
             {
                 created = true;
                 stream.Write(bytes);
@@ -82,13 +77,36 @@ public static class SafeFile
     /// </summary>
     public static void AppendAllBytes(string path, byte[] bytes)
     {
+        var (target, _) = WritableTarget(path);
+        using var stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        stream.Write(bytes);
+    }
+
+    /// <summary>The file a write goes to (links followed) and its folder, once both are known to be fit for it.</summary>
+    private static (string Target, string Folder) WritableTarget(string path)
+    {
         var target = FinalTarget(Path.GetFullPath(path));
         var folder = Path.GetDirectoryName(target)!;
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Cannot write {target}: the folder {folder} does not exist");
         if (NotRegularFile(target, followLinks: true) is { } kind)
             throw new IOException($"Cannot write {target}: it is {kind}, not a regular file, and is left as it is");
-        using var stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        stream.Write(bytes);
+        return (target, folder);
+    }
+
+    private static FileStream CreateTemporaryFile(string target, string temp)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            throw new IOException($"Cannot write {target}: {e.Message}", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new UnauthorizedAccessException($"Cannot write {target}: {e.Message}", e);
+        }
     }
 
     private static SafeFileHandle OpenRegularFile(string path)

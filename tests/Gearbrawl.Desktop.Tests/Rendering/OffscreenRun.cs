@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Gearbrawl.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -10,7 +8,6 @@ namespace Gearbrawl.Desktop.Tests.Rendering;
 internal sealed class OffscreenRun
 {
     public const int Frames = 30;
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
     private static readonly Lazy<OffscreenRun> Shared = new(() => new OffscreenRun());
 
     private OffscreenRun()
@@ -18,31 +15,7 @@ internal sealed class OffscreenRun
         Folder = Path.Combine(Path.GetTempPath(), "gearbrawl-render-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         PngPath = Path.Combine(Folder, "menu.png");
-        var game = Path.Combine(AppContext.BaseDirectory, "Gearbrawl.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { game, "--scene", "MainMenu", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", PngPath, "--frames", Frames.ToString() })
-            start.ArgumentList.Add(arg);
-        // No display: SDL has to fall back to its offscreen driver.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment.Remove("SDL_VIDEODRIVER");
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-        Output = stdout.Result + stderr.Result;
-        ExitCode = process.HasExited ? process.ExitCode : -1;
+        (ExitCode, Output) = GameProcess.Run("--scene", "MainMenu", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", PngPath, "--frames", Frames.ToString());
     }
 
     public static OffscreenRun MainMenu => Shared.Value;
@@ -56,4 +29,10 @@ internal sealed class OffscreenRun
 
     /// <summary>The game's exit status when it could open no graphics device at all.</summary>
     public bool NoGraphics => ExitCode == 3;
+
+    /// <summary>Why a test that draws must be skipped on this machine, in the game's own words; null when it can draw.</summary>
+    public static string? SkipReason => MainMenu.NoGraphics
+        ? "No OpenGL can start on this machine, so nothing can be drawn: "
+            + MainMenu.Output.Split('\n').LastOrDefault(l => l.Contains("graphics device"), "").Trim()
+        : null;
 }

@@ -30,7 +30,7 @@ internal static class PlayerProgress
         progress.Strategies = Math.Max(progress.Strategies, strategies);
         progress.AddRobotEntries(types);
         for (var id = 0; id < upgrades.Count; id++) progress.saveeconomy[id].UpgradeCount = upgrades[id];
-        SaveData.Instance = progress;
-        Kove_SaveLoad.SaveProgress();
+        // The battle plays on this record even when the folder cannot keep it.
+        ProgressStartup.Begin(progress);
     }
 }

@@ -4,7 +4,8 @@ using Gearbrawl.Engine;
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// The controller of the battle scene. At the scene start it loads progress, opens every level,
+/// The controller of the battle scene. At the scene start it loads progress if no scene of the run
+/// has (else the progress in memory stands), opens every level,
 /// finds the two teams and opens team editing; the editing controls choose the battle type, the
 /// level, the flags, the edited team's strategy and the fighter type, and switch between the
 /// top-down editing view and the battle view. It starts the battle and shows its result.
@@ -100,8 +101,7 @@ public sealed partial class BattleManager : Component
         teammanagers = new TeamManager[2];
         Teams = new Transform[2];
 
-        SaveData.Instance = new SaveData();
-        Kove_SaveLoad.LoadProgress();
+        ProgressStartup.ResumeProgress();
         SaveData.Instance.Level = OpenLevels;
         Kove_SaveLoad.SaveProgress();
         Game.MaxStrategy = SaveData.Instance.Strategies;

@@ -71,7 +71,11 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Forgets the instance, so that the next access of <see cref="Instance"/> creates a fresh one as
-    /// a new process would. For tests only: the game itself never replaces the instance.
+    /// a new process would, and what the run knew about its save file. For tests only: the game itself never replaces the instance.
     /// </summary>
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        SaveStatus.ResetForTests();
+    }
 }

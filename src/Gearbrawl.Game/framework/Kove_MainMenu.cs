@@ -40,7 +40,7 @@ public sealed class Kove_MainMenu : Component
 
     protected override void OnCreated()
     {
-        if (!GameManager.Instance.Initialized) InitializeGame();
+        ProgressStartup.ResumeProgress();
         AppServices.NeverSleep = true;
         _appsettings = AppSettings.LoadShipped();
     }

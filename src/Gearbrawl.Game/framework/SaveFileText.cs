@@ -12,6 +12,8 @@ namespace Gearbrawl.Game;
 internal static class SaveFileText
 {
     private static readonly JsonWriterOptions Layout = new() { Indented = true, IndentSize = 4, NewLine = "\n" };
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     public static string Write(SaveData record)
     {
@@ -51,16 +53,19 @@ internal static class SaveFileText
             : fuel.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Lays the members of <paramref name="text"/> over <paramref name="record"/>: members present
-    /// replace the field of the same name, absent ones leave it, unknown ones are ignored. False, with
-    /// the reason, when the text is not a JSON object or a known member has the wrong type; the record
-    /// may then be partly overwritten and must be dropped.
+    /// Lays the members of the UTF-8 text <paramref name="utf8"/> over <paramref name="record"/>:
+    /// members present replace the field of the same name, absent ones leave it, unknown ones are
+    /// ignored. False, with the reason, when the text is not one JSON object of known members with
+    /// the right types (invalid UTF-8, a name given twice, nesting beyond the parser's depth and a lone
+    /// surrogate escape included); the record may then be partly overwritten and must be dropped.
     /// </summary>
-    public static bool TryReadOver(string text, SaveData record, out string problem)
+    public static bool TryReadOver(ReadOnlyMemory<byte> utf8, SaveData record, out string problem)
     {
+        // An editor may have added a byte order mark; the game never writes one.
+        if (utf8.Span.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(utf8, ReadOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -81,6 +86,12 @@ internal static class SaveFileText
         catch (JsonException e)
         {
             problem = "it is not valid JSON: " + e.Message;
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string or a name that is no valid UTF-16 once its escapes are read, such as "\ud800".
+            problem = "it holds text that cannot be read: " + e.Message;
             return false;
         }
     }

@@ -88,11 +88,8 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>The progress record as it stands in the save file now.</summary>
     public SaveData ReadSavedProgress()
     {
-        var current = SaveData.Instance;
-        SaveData.Instance = new SaveData();
-        using (Engine.Log.Capture()) Kove_SaveLoad.LoadProgress();
-        var saved = SaveData.Instance;
-        SaveData.Instance = current;
+        var saved = new SaveData();
+        Assert.True(SaveFileText.TryReadOver(File.ReadAllBytes(DataFolder.PersistentFile(Kove_SaveLoad.SaveFileName)), saved, out var problem), problem);
         return saved;
     }
 

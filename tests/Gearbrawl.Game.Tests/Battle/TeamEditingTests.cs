@@ -95,8 +95,8 @@ public sealed class TeamEditingTests
     [InlineData(1, "22", "110", "3.63", "2")]
     [InlineData(2, "26", "130", "4.29", "3")]
     [InlineData(3, "30", "150", "4.95", "4")]
-    [InlineData(7, "30", "150", "4.95", "8")]
-    [InlineData(-2, "30", "150", "4.95", "-1")]
+    [InlineData(7, "30", "150", "4.95", "4")]
+    [InlineData(-2, "20", "100", "3.3", "1")]
     public void The_quality_read_out_raises_the_base_stats_by_the_saved_upgrade_and_shows_the_upgrade_from_1(
         int upgrades, string damage, string health, string speed, string upgradeText)
     {

@@ -12,6 +12,7 @@ public class DamagedSaveFileTests
         "truncated", "empty", "random bytes", "not an object",
         "Level as a string", "Level beyond int", "Coins null", "RemoveAds as a number", "Fuel as a bool",
         "Fuel beyond float", "UpgradeCount not whole", "robot not an object", "saveeconomy an object", "digest a number",
+        "lone surrogate in the digest", "lone surrogate in a name", "a member given twice", "nested too deep", "far too large",
     ];
 
     private static byte[] DamagedFile(string damage, string saved)
@@ -38,6 +39,11 @@ public class DamagedSaveFileTests
             "robot not an object" => Edit("\"saveeconomy\": [", "\"saveeconomy\": [7,"),
             "saveeconomy an object" => "{\"saveeconomy\": {\"id\": 0}, \"Level\": 3}",
             "digest a number" => Edit("\"hashOfSaveData\": \"", "\"hashOfSaveData\": 5, \"x\": \""),
+            "lone surrogate in the digest" => Edit("\"hashOfSaveData\": \"", "\"hashOfSaveData\": \"\\ud800"),
+            "lone surrogate in a name" => Edit("\"Coins\"", "\"Co\\udc00ins\""),
+            "a member given twice" => Edit("\"Level\": 3,", "\"Level\": 3,\n    \"Level\": 3,"),
+            "nested too deep" => Edit("\"Coins\": 0,", "\"Coins\": 0,\n    \"x\": " + new string('[', 100) + new string(']', 100) + ","),
+            "far too large" => saved + new string(' ', 2 << 20),
             _ => throw new ArgumentException(damage),
         };
         if (text is not null) return Encoding.UTF8.GetBytes(text);
@@ -48,10 +54,35 @@ public class DamagedSaveFileTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_resets_progress_keeps_the_file_as_bad_and_loads_cleanly_after(string damage)
+    public void A_damaged_file_brings_back_the_last_good_save_keeps_the_file_as_bad_and_the_menu_says_so(string damage)
     {
         using var folder = new SaveFolder();
         folder.Save(SaveFolder.SampleRecord());
+        var damaged = DamagedFile(damage, folder.Text);
+        File.WriteAllBytes(folder.SaveFile, damaged);
+
+        var loaded = folder.Load();
+
+        Assert.True(GameManager.Instance.Initialized);
+        Assert.Equal(SaveFolder.ValuesOf(SaveFolder.SampleRecord()), SaveFolder.ValuesOf(loaded));
+        Assert.Contains(folder.Log.Messages, m => m.StartsWith("The save file " + folder.SaveFile + " is damaged: "));
+        Assert.Contains("Progress is restored from the last good copy " + folder.GoodCopy, folder.Log.Messages);
+        Assert.DoesNotContain(ResetWarning, folder.Log.Messages);
+        Assert.Equal(damaged, File.ReadAllBytes(folder.KeptFile));
+        Assert.Equal(File.ReadAllText(folder.GoodCopy), folder.Text);
+        var notice = SaveStatus.TakeNotice();
+        Assert.Contains("damaged", notice);
+        Assert.Contains("SavedGame.json.bad", notice);
+        Assert.Equal(SaveFolder.ValuesOf(SaveFolder.SampleRecord()), SaveFolder.ValuesOf(folder.Load()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_without_a_good_copy_resets_progress_keeps_the_file_as_bad_and_loads_cleanly_after(string damage)
+    {
+        using var folder = new SaveFolder();
+        folder.Save(SaveFolder.SampleRecord());
+        File.Delete(folder.GoodCopy);
         var damaged = DamagedFile(damage, folder.Text);
         File.WriteAllBytes(folder.SaveFile, damaged);
 
@@ -63,18 +94,41 @@ public class DamagedSaveFileTests
         Assert.Contains(messages, m => m.StartsWith("The save file " + folder.SaveFile + " is damaged: "));
         Assert.Equal(messages.IndexOf(ResetWarning) + 1, messages.IndexOf("Game Load Successful --> " + folder.SaveFile));
         Assert.Equal(damaged, File.ReadAllBytes(folder.KeptFile));
+        Assert.Contains("starts again", SaveStatus.TakeNotice());
         SaveFileTests.AssertHoldsDefaultsThatLoadCleanly(folder);
     }
 
     [Fact]
-    public void A_later_rejection_replaces_the_older_bad_copy()
+    public void Every_rejected_file_is_kept_under_a_name_of_its_own_and_the_five_newest_stay()
     {
         using var folder = new SaveFolder();
-        folder.Write("first damage");
-        folder.Load();
-        folder.Write("second damage");
-        folder.Load();
-        Assert.Equal("second damage", File.ReadAllText(folder.KeptFile));
+        for (var i = 1; i <= 7; i++)
+        {
+            folder.Write("damage " + i);
+            folder.Load();
+        }
+
+        string[] kept = [folder.KeptFile, .. Enumerable.Range(1, 4).Select(age => folder.KeptFile + age)];
+        Assert.Equal(["damage 7", "damage 6", "damage 5", "damage 4", "damage 3"], kept.Select(File.ReadAllText));
+        // Beside them only the save and its good copy.
+        Assert.Equal(kept.Length + 2, Directory.GetFiles(folder.Folder).Length);
+    }
+
+    [Fact]
+    public void The_last_good_copy_is_replaced_only_by_a_save_that_reached_the_disk()
+    {
+        using var folder = new SaveFolder();
+        folder.Save(SaveFolder.SampleRecord());
+        Assert.Equal(folder.Text, File.ReadAllText(folder.GoodCopy));
+        Directory.CreateDirectory(folder.TempFile);
+        SaveData.Instance.Level = 8;
+        Kove_SaveLoad.SaveProgress();
+        Directory.Delete(folder.TempFile);
+        folder.Write("{\"Level\": ");
+
+        var loaded = folder.Load();
+
+        Assert.Equal(SaveFolder.ValuesOf(SaveFolder.SampleRecord()), SaveFolder.ValuesOf(loaded));
     }
 
     [Theory]
@@ -141,24 +195,41 @@ public class DamagedSaveFileTests
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_logged_set_aside_and_never_overwritten()
+    public void A_save_file_that_cannot_be_read_stays_in_place_is_never_saved_over_and_is_tried_again_at_the_next_scene()
     {
         using var folder = new SaveFolder();
+        folder.Save(new SaveData { Level = 9, Fuel = 40f });
+        var later = folder.Text;
         folder.Save(SaveFolder.SampleRecord());
-        var saved = File.ReadAllBytes(folder.SaveFile);
+        File.Delete(folder.SaveFile);
+        // A folder in its place: the read is refused as it is for a file without permission, even for root.
+        Directory.CreateDirectory(folder.SaveFile);
 
-        // An exclusive handle makes the read fail even for a user whom file permissions would not stop.
-        using (new FileStream(folder.SaveFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-        {
-            var loaded = folder.Load();
+        var loaded = folder.Load();
 
-            Assert.True(GameManager.Instance.Initialized);
-            Assert.Equal(SaveFolder.ValuesOf(new SaveData()), SaveFolder.ValuesOf(loaded));
-            Assert.Contains(folder.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(folder.SaveFile));
-            Assert.DoesNotContain(ResetWarning, folder.Log.Messages);
-        }
+        Assert.True(GameManager.Instance.Initialized);
+        Assert.Equal(SaveFolder.ValuesOf(SaveFolder.SampleRecord()), SaveFolder.ValuesOf(loaded));
+        Assert.Contains(folder.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Cannot read the save file " + folder.SaveFile));
+        Assert.DoesNotContain(ResetWarning, folder.Log.Messages);
+        Assert.False(File.Exists(folder.KeptFile));
+        Assert.Contains("cannot be read", SaveStatus.TakeNotice());
 
+        loaded.Fuel = 77f;
         Kove_SaveLoad.SaveProgress();
-        Assert.Equal(saved, File.ReadAllBytes(folder.KeptFile));
+        ProgressStartup.ResumeProgress();
+        Assert.Equal(77f, SaveData.Instance.Fuel);
+        Assert.True(Directory.Exists(folder.SaveFile));
+        Assert.Null(SaveStatus.TakeNotice());
+
+        Directory.Delete(folder.SaveFile);
+        folder.Write(later);
+        ProgressStartup.ResumeProgress();
+
+        Assert.Equal((9, 40f), (SaveData.Instance.Level, SaveData.Instance.Fuel));
+        Assert.Null(SaveStatus.CannotSave);
+        Assert.Contains("can be read again", SaveStatus.TakeNotice());
+        SaveData.Instance.Fuel = 41f;
+        Kove_SaveLoad.SaveProgress();
+        Assert.Equal(41f, folder.Load().Fuel);
     }
 }

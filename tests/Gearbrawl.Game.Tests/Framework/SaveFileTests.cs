@@ -97,7 +97,6 @@ public class SaveFileTests
     [Theory]
     [InlineData(100f, "100.0")]
     [InlineData(0f, "0.0")]
-    [InlineData(-3f, "-3.0")]
     [InlineData(16777216f, "16777216.0")]
     [InlineData(0.1f, "0.1")]
     [InlineData(2.5f, "2.5")]

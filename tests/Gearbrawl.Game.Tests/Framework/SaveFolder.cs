@@ -23,6 +23,7 @@ internal sealed class SaveFolder : IDisposable
     public string Folder { get; }
     public string SaveFile => Path.Combine(Folder, Kove_SaveLoad.SaveFileName);
     public string KeptFile => SaveFile + ".bad";
+    public string GoodCopy => SaveFile + ".bak";
     public string TempFile => SaveFile + ".tmp";
     public LogCapture Log { get; }
 

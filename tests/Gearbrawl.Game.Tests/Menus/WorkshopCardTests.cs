@@ -9,7 +9,9 @@ public class WorkshopCardTests
     [InlineData(1, "220", "4.4", "11", "LEVEL 1 / 3", "22")]
     [InlineData(2, "260", "5.2", "13", "LEVEL 2 / 3", "33")]
     [InlineData(3, "300", "6", "15", "LEVEL 3 / 3", "MAX")]
-    public void A_card_shows_the_stats_at_the_saved_level(int level, string health, string speed, string damage, string levelText, string cost)
+    [InlineData(7, "300", "6", "15", "LEVEL 3 / 3", "MAX")]
+    [InlineData(-2, "200", "4", "10", "LEVEL 0 / 3", "11")]
+    public void A_card_shows_the_stats_at_the_saved_level_or_the_nearest_one_there_is(int level, string health, string speed, string damage, string levelText, string cost)
     {
         using var menu = new WorkshopFixture(robots: 1);
         menu.Saved(WorkshopFixture.Progress(0f, level));

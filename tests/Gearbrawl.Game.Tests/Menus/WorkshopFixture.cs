@@ -51,10 +51,8 @@ internal sealed class WorkshopFixture : IDisposable
     /// <summary>The save file's content as a record, read as a new process would.</summary>
     public SaveData OnDisk()
     {
-        var current = SaveData.Instance;
         var read = new SaveData();
-        Assert.True(SaveFileText.TryReadOver(SaveText, read, out var problem), problem);
-        SaveData.Instance = current;
+        Assert.True(SaveFileText.TryReadOver(File.ReadAllBytes(SaveFile), read, out var problem), problem);
         return read;
     }
 

@@ -6,7 +6,8 @@ namespace Gearbrawl.Game;
 /// Runs the main menu: loads progress if no scene has yet, creates the per-robot upgrade entries on
 /// the first run, shows the fuel, picks the play button, and serves the menu's buttons: play, the
 /// robot workshop, fuel packs, the extras (unlock all levels, remove ads, reset progress), the outside
-/// pages and quitting. Escape, the back key, opens the exit dialogue.
+/// pages and quitting. Escape, the back key, opens the exit dialogue. When progress was reset or
+/// restored, or cannot be saved, it tells the player so in a notice as it opens.
 /// </summary>
 public sealed class Kove_MainMenu : Component
 {
@@ -19,6 +20,13 @@ public sealed class Kove_MainMenu : Component
     public GameObject? UpgradePanel;
     public GameObject? ExitDialogue;
     public GameObject? NotEnoughFuel;
+
+    /// <summary>The notice about the player's progress, and its text.</summary>
+    public GameObject? ProgressNotice;
+    public Text? ProgressNoticeText;
+
+    /// <summary>The exit dialogue's line about the progress: saved, or not.</summary>
+    public Text? ExitNoteText;
 
     /// <summary>The workshop cards, index = robot id.</summary>
     public List<RobotsData> robotsdata = [];
@@ -62,12 +70,22 @@ public sealed class Kove_MainMenu : Component
         Fuel = progress.Fuel;
         ShowFuel();
         GameManager.Instance.CurrentFuel = progress.Fuel;
+        ShowProgressNotice();
     }
 
     protected override void OnFrame()
     {
         // Shown every frame the back key is held, as on a phone's back key.
-        if (Input.BackHeld) Required(ExitDialogue, nameof(ExitDialogue)).SetActive(true);
+        if (Input.BackHeld) ShowExitDialogue();
+    }
+
+    /// <summary>Asks whether to quit, saying whether the progress is saved.</summary>
+    public void ShowExitDialogue()
+    {
+        Required(ExitNoteText, nameof(ExitNoteText)).Value = SaveStatus.CannotSave is null
+            ? "Your progress is saved."
+            : "Progress cannot be saved at the moment: what is not saved is lost when you quit.";
+        Required(ExitDialogue, nameof(ExitDialogue)).SetActive(true);
     }
 
     public void InitializeGame() => ProgressStartup.InitializeGame();
@@ -173,6 +191,13 @@ public sealed class Kove_MainMenu : Component
         var added = progress.AddRobotEntries(AllRobots.Count);
         if (added > 0 && !firstRun) Log.Info($"Upgrade entries added for {added} new robot types");
         if (firstRun || added > 0) Kove_SaveLoad.SaveProgress();
+    }
+
+    private void ShowProgressNotice()
+    {
+        if (SaveStatus.TakeNotice() is not { } notice) return;
+        Required(ProgressNoticeText, nameof(ProgressNoticeText)).Value = notice;
+        Required(ProgressNotice, nameof(ProgressNotice)).SetActive(true);
     }
 
     private void ShowFuel() => Required(FuelText, nameof(FuelText)).Value = FloatText.Format(Fuel);

@@ -30,7 +30,8 @@ public sealed partial class MainMenuScene
         _adTestPanel = BuildAdTestPanel();
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();
-        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel }) dialogue.SetActive(false);
+        _menu.ProgressNotice = BuildProgressNotice();
+        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel, _menu.ProgressNotice }) dialogue.SetActive(false);
     }
 
     /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>
@@ -141,9 +142,18 @@ public sealed partial class MainMenuScene
     private GameObject BuildExit()
     {
         var (dialogue, box) = MenuUi.Modal(_canvas, "ExitDialogue", 520f, 260f, "QUIT GEARBRAWL?");
-        MenuUi.Label(box, "Text", 40f, 84f, 440f, 50f, "Your progress is saved.", 22f, MenuUi.Muted, TextAlignment.Center);
+        _menu.ExitNoteText = MenuUi.Label(box, "Text", 40f, 78f, 440f, 70f, "Your progress is saved.", 22f, MenuUi.Muted, TextAlignment.Center);
         MenuUi.Button(box, "QuitButton", 40f, 168f, 210f, 58f, "QUIT", MenuUi.Danger, _menu.Exit);
         MenuUi.Button(box, "StayButton", 270f, 168f, 210f, 58f, "STAY", MenuUi.Quiet, () => dialogue.SetActive(false));
+        return dialogue;
+    }
+
+    /// <summary>Tells the player what happened to their progress: reset, restored, or not saved, and why.</summary>
+    private GameObject BuildProgressNotice()
+    {
+        var (dialogue, box) = MenuUi.Modal(_canvas, "ProgressNotice", 760f, 440f, "YOUR PROGRESS");
+        _menu.ProgressNoticeText = MenuUi.Label(box, "Text", 48f, 84f, 664f, 250f, "", 20f, MenuUi.Ink, TextAlignment.Center);
+        MenuUi.Button(box, "OkButton", 270f, 358f, 220f, 56f, "OK", MenuUi.Accent, () => dialogue.SetActive(false));
         return dialogue;
     }
 

@@ -71,6 +71,6 @@ public sealed partial class MainMenuScene
         MenuUi.Button(fuel, "GetFuelButton", 184f, 5f, 46f, 40f, "+", MenuUi.Accent, () => Show(_fuelPacks), 30f);
 
         var quit = MenuUi.Pinned(bar, "QuitButton", Vector2.UnitX, 100f, 50f, -24f, 20f);
-        MenuUi.Dress(quit, "QUIT", MenuUi.Quiet, () => Show(_menu.ExitDialogue), 20f);
+        MenuUi.Dress(quit, "QUIT", MenuUi.Quiet, _menu.ShowExitDialogue, 20f);
     }
 }

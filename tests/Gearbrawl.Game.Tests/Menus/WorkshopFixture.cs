@@ -72,6 +72,7 @@ internal sealed class WorkshopFixture : IDisposable
         Menu.NextScene = Scenes.GamePlay;
         Menu.HelpScreen = new GameObject("HelpScreen");
         Menu.ExitDialogue = new GameObject("ExitDialogue");
+        Menu.ExitNoteText = new GameObject("ExitNote").AddComponent<Text>();
         Menu.UpgradePanel = new GameObject("UpgradePanel");
         Menu.NotEnoughFuel = new GameObject("NotEnoughFuel");
         Menu.NotEnoughFuel.SetActive(false);

@@ -8,7 +8,7 @@ namespace Gearbrawl.Game.Services;
 /// application key, format flags, policies and reload delays, and the local ad network's and
 /// consent module's own behaviour. Member names are the ad manager's field names.
 /// </summary>
-public sealed class AdsSettings
+public sealed record AdsSettings
 {
     public const string FileName = "ads-settings.json";
 

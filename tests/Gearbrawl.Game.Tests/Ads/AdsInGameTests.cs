@@ -1,0 +1,76 @@
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Services;
+using Gearbrawl.Game.Tests.BattleScene;
+using Gearbrawl.Game.Tests.Menus;
+
+namespace Gearbrawl.Game.Tests.Ads;
+
+/// <summary>Where the game's own scenes put their ads, played through as a player plays them.</summary>
+public sealed class AdsInGameTests
+{
+    private static List<string> Impressions(adsManager manager)
+    {
+        var list = new List<string>();
+        manager.AdRevenueReceived += r => list.Add(r.AdType + " " + r.Placement);
+        return list;
+    }
+
+    private static void Initialize(HeadlessHost host) => Assert.True(host.StepUntil(() => adsManager.instance!.isBannerLoaded(), 6f));
+
+    [Fact]
+    public void The_main_menu_shows_the_banner_at_the_top_each_time_its_home_screen_opens_once_one_is_ready()
+    {
+        using var game = new MenuSceneHost();
+        game.StartMenu();
+        var manager = adsManager.instance!;
+        var shown = Impressions(manager);
+        Initialize(game.Host);
+        Assert.Empty(shown);
+        manager.GetComponentInChildren<ConsentDialogue>()!.Answer(true);
+
+        game.Click(MenuSceneHost.Child(GameObject.Find("Home")!, "WorkshopButton"));
+        game.Click(GameObject.Find("BackButton")!);
+        game.Host.Frame();
+
+        Assert.Equal(["Banner mainmenu"], shown);
+        Assert.True(manager.GetComponentInChildren<HouseAdScreen>()!.BannerAtTop);
+    }
+
+    [Fact]
+    public void The_battle_takes_the_banner_down_the_pause_panel_shows_the_medium_banner_and_a_result_panel_an_interstitial()
+    {
+        using var scene = new GamePlayHost(upgradeLevel: 3);
+        var settings = AdFixture.Default();
+        settings.Consent.Required = false;
+        var manager = AdLayer.Build(settings, HouseAdDemand.Shipped());
+        scene.Host.Frame();
+        Initialize(scene.Host);
+        var shown = Impressions(manager);
+        manager.showBanner(AdType.BannerTop, "mainmenu");
+        var screen = manager.GetComponentInChildren<HouseAdScreen>()!;
+
+        scene.Start();
+        Assert.False(screen.BannerShowing);
+
+        scene.Click("PauseButton");
+        scene.Host.Frame();
+        Assert.True(screen.MrecShowing);
+        scene.Click("PausePanelResumeButton");
+        Assert.False(screen.MrecShowing);
+
+        scene.Click("Robot Wrecker");
+        scene.Drag(scene.ShownCells(0).Take(3));
+        scene.Click("EditTeamB");
+        scene.Click("Robot Sparkrat");
+        scene.Drag(scene.ShownCells(1).Take(2));
+        scene.Click("StartBattleButton");
+        scene.Host.Step(1f);
+        Assert.False(screen.InterstitialShowing, "no interstitial while the battle is fought");
+        scene.FightToTheEnd();
+        Assert.False(screen.InterstitialShowing);
+        scene.Host.Step(0.3f);
+
+        Assert.True(screen.InterstitialShowing);
+        Assert.Equal(["Banner mainmenu", "Mrec onpause", "Interstitial gameplay"], shown);
+    }
+}

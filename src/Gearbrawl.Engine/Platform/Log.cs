@@ -34,7 +34,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                var stream = new FileStream(Path.Combine(folder, "gearbrawl.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                var stream = SafeFile.OpenForAppending(Path.Combine(folder, "gearbrawl.log"));
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

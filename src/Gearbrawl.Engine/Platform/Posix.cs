@@ -10,6 +10,10 @@ namespace Gearbrawl.Engine;
 internal static partial class Posix
 {
     private const int ReadOnly = 0x0;
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int Append = 0x400;
+    private const int OwnerReadWriteOthersRead = 0x1A4;
     private const int NonBlocking = 0x800;
     private const int NoControllingTerminal = 0x100;
     private const int DirectoryOnly = 0x10000;
@@ -36,6 +40,10 @@ internal static partial class Posix
     /// <summary>Opens <paramref name="path"/> for reading without ever waiting; a negative result leaves the reason in <see cref="LastError"/>.</summary>
     public static int OpenForReading(string path) => Open(path, ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec);
 
+    /// <summary>Opens <paramref name="path"/> for appending, created when absent, without ever waiting (a FIFO with no reader fails at once).</summary>
+    public static int OpenForAppending(string path)
+        => Open(path, WriteOnly | Append | Create | NonBlocking | NoControllingTerminal | CloseOnExec, OwnerReadWriteOthersRead);
+
     public static int OpenFolder(string path) => Open(path, ReadOnly | DirectoryOnly | CloseOnExec);
 
     public static int LastError => Marshal.GetLastPInvokeError();
@@ -61,7 +69,7 @@ internal static partial class Posix
     }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
+    private static partial int Open(string path, int flags, int mode = 0);
 
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     public static partial int Close(int descriptor);

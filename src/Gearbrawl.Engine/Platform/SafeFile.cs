@@ -77,9 +77,30 @@ public static class SafeFile
     /// </summary>
     public static void AppendAllBytes(string path, byte[] bytes)
     {
-        var (target, _) = WritableTarget(path);
-        using var stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = OpenForAppending(path);
         stream.Write(bytes);
+    }
+
+    /// <summary>
+    /// A stream that adds to the end of a regular file, created when absent; anything else in its
+    /// place is refused at once (never waited on, as a FIFO would be), and no folder is made.
+    /// </summary>
+    public static FileStream OpenForAppending(string path)
+    {
+        var (target, _) = WritableTarget(path);
+        if (!OperatingSystem.IsLinux()) return new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var descriptor = Posix.OpenForAppending(target);
+        if (descriptor < 0) throw new IOException($"Cannot write {target}: {Posix.Describe(Posix.LastError)}");
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        var type = Posix.FileType(descriptor);
+        if (type != Posix.Regular)
+        {
+            handle.Dispose();
+            throw new IOException($"Cannot write {target}: it is {Describe(type)}, not a regular file, and is left as it is");
+        }
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
     }
 
     /// <summary>The file a write goes to (links followed) and its folder, once both are known to be fit for it.</summary>

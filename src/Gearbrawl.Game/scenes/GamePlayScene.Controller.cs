@@ -33,7 +33,7 @@ public sealed partial class GamePlayScene
         tick.PlayOnEnable = true;
         countDown.SetActive(false);
 
-        _controller.PreviousScene = Scenes.MainMenu;
+        _controller.PreviousScene = Scenes.PlayerSelection;
         dialogues.Timer = timer;
         dialogues.Timer_txt = timerText;
         dialogues.InstructionText = screen.Hint;

@@ -37,7 +37,7 @@ public sealed partial class GamePlayScene
         var (panel, box) = ResultPanel(canvas, "GameWinPanel", "VICTORY!", SoundBank.Win);
         _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
         MenuUi.Label(box, "Line", 30f, 148f, DialogueWidth - 60f, 30f, "Spend fuel on upgrades in the workshop.", 20f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameWinPanel = panel;
         return panel;
     }
@@ -54,7 +54,7 @@ public sealed partial class GamePlayScene
         var icon = MenuUi.Fill(MenuUi.Element(reason, "GameOverLogo", 0f, 2f, 36f, 36f), MenuUi.Danger, 18f);
         var text = MenuUi.Label(reason, "GameOverText", 46f, 6f, DialogueWidth - 106f, 30f, "", 20f, MenuUi.Muted);
         reason.SetActive(false);
-        ButtonRow(box, ("RETRY", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("RETRY", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameLoosePanel = panel;
         return (panel, new ReasonLine(reason, icon, text));
     }
@@ -63,7 +63,7 @@ public sealed partial class GamePlayScene
     {
         var (panel, box) = ResultPanel(canvas, "SandBoxGameEndPanel", "BATTLE OVER", SoundBank.Win);
         _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
-        ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+        ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.SandBoxGameEndPanel = panel;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class GamePlayScene
             panel.SetActive(false);
             _controller.ResumeGame();
         }), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
-            ("MAIN MENU", MenuUi.Quiet, () => _controller.MainMenu()));
+            ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         var ads = panel.AddComponent<showAds>();
         ads.placement = Placement.onpause;
         ads.isShowMediumBannerOnEnable = true;
@@ -91,7 +91,7 @@ public sealed partial class GamePlayScene
         var (panel, box) = ResultPanel(canvas, "FinalComplete", "ALL LEVELS BEATEN", SoundBank.Win);
         MenuUi.Label(box, "Line", 30f, 104f, DialogueWidth - 60f, 40f, "Every army has fallen to yours.", 24f, MenuUi.Ink, TextAlignment.Center);
         MenuUi.Label(box, "Advice", 30f, 148f, DialogueWidth - 60f, 30f, "Try the levels again with other robots.", 20f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Accent, () => _controller.MainMenu()));
+        ButtonRow(box, ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Accent, _controller.Back));
         return panel;
     }
 
@@ -114,11 +114,15 @@ public sealed partial class GamePlayScene
         return panel;
     }
 
-    /// <summary>The leave dialogue, opened and closed by Escape.</summary>
+    /// <summary>
+    /// The leave dialogue, opened and closed by Escape: back along the road to the robot selection (the
+    /// level controller's previous scene), or to the main menu.
+    /// </summary>
     private GameObject BuildExitPanel(GameObject canvas)
     {
         var (panel, box) = MenuUi.Modal(canvas, "GameExit", DialogueWidth, 260f, "LEAVE THE ARENA?");
-        ButtonRow(box, ("STAY", MenuUi.PanelLight, () => panel.SetActive(false)), ("MAIN MENU", MenuUi.Accent, () => _controller.MainMenu()));
+        ButtonRow(box, ("STAY", MenuUi.PanelLight, () => panel.SetActive(false)), ("ROBOTS", MenuUi.PanelLight, _controller.MainMenu),
+            ("MAIN MENU", MenuUi.Accent, _controller.Back));
         panel.SetActive(false);
         return panel;
     }

@@ -9,6 +9,7 @@ public static class GameScenes
     {
         MenuScenes.Register();
         SceneManager.Register(nameof(Scenes.LevelSelection), (int)Scenes.LevelSelection, LevelSelectionScene.Build);
+        SceneManager.Register(nameof(Scenes.PlayerSelection), (int)Scenes.PlayerSelection, PlayerSelectionScene.Build);
         SceneManager.Register(nameof(Scenes.GamePlay), (int)Scenes.GamePlay, GamePlayScene.Build);
     }
 }

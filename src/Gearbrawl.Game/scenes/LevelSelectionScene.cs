@@ -27,7 +27,7 @@ public static class LevelSelectionScene
 
         var selection = new GameObject("LevelSelection").AddComponent<Kove_LevelSelection>();
         selection.PreviousScene = Scenes.MainMenu;
-        selection.NextScene = Scenes.GamePlay;
+        selection.NextScene = Scenes.PlayerSelection;
         selection.Locked = true;
         selection.PlayableLevels = table.Levels.Count;
         selection.ButtonClick = Clicks();

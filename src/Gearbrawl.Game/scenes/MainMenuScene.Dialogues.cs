@@ -40,22 +40,23 @@ public sealed partial class MainMenuScene
         var (dialogue, box) = MenuUi.Modal(_canvas, "ModePanel", 720f, 420f, "CHOOSE YOUR BATTLE");
         var choice = dialogue.AddComponent<BattleModeChoice>();
         choice.Menu = _menu;
-        choice.SandboxScene = Scenes.GamePlay;
-        ModeButton(box, "SandboxButton", 96f, "SANDBOX", "Build both teams for free and watch them fight.", MenuUi.PanelLight,
+        var sandbox = ModeButton(box, "SandboxButton", 96f, "SANDBOX", "Build both teams for free and watch them fight.", MenuUi.PanelLight,
             () => choice.Choose((int)GameManager.BattleMode.SandBox));
-        ModeButton(box, "LevelsButton", 222f, "LEVELS", $"Beat {_levelCount} prepared armies with a coin budget; wins pay fuel.", MenuUi.Accent,
+        var levels = ModeButton(box, "LevelsButton", 222f, "LEVELS", $"Beat {_levelCount} prepared armies with a coin budget; wins pay fuel.", MenuUi.Accent,
             () => choice.Choose((int)GameManager.BattleMode.Levels));
-        MenuUi.Button(box, "BackButton", 720f / 2f - 80f, 350f, 160f, 48f, "BACK", MenuUi.Quiet, () => dialogue.SetActive(false), 20f);
+        var back = MenuUi.Button(box, "BackButton", 720f / 2f - 80f, 350f, 160f, 48f, "BACK", MenuUi.Quiet, () => dialogue.SetActive(false), 20f);
+        dialogue.AddComponent<KeyboardFocus>().Buttons = [sandbox, levels, back];
         return dialogue;
     }
 
-    private static void ModeButton(GameObject box, string name, float y, string title, string line, Color colour, Action choose)
+    private static Button ModeButton(GameObject box, string name, float y, string title, string line, Color colour, Action choose)
     {
         var button = MenuUi.Button(box, name, 40f, y, 640f, 112f, title, colour, choose, 34f);
         var caption = button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<UIRect>()!;
         caption.Offset = new System.Numerics.Vector2(0f, -16f);
         var ink = colour == MenuUi.Accent ? MenuUi.AccentText : MenuUi.Muted;
         MenuUi.Label(button.GameObject, "Line", 0f, 68f, 640f, 30f, line, 20f, ink, TextAlignment.Center);
+        return button;
     }
 
     private GameObject BuildNotEnoughFuel()

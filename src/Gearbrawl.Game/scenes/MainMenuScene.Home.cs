@@ -33,20 +33,23 @@ public sealed partial class MainMenuScene
         MenuUi.Label(home, "Pitch2", ColumnX, 304f, 480f, 28f, "and every robot fights on its own.", 21f, MenuUi.Muted);
 
         var firstPlay = MenuUi.Element(home, "pl_ex_lvl", ColumnX, 352f, ColumnWidth, 124f);
-        MenuUi.Button(firstPlay, "StartButton", 0f, 0f, ColumnWidth, 88f, "▶  START FIRST BATTLE", MenuUi.Accent, () => Show(_modeChoice), 30f);
+        var start = MenuUi.Button(firstPlay, "StartButton", 0f, 0f, ColumnWidth, 88f, "▶  START FIRST BATTLE", MenuUi.Accent, () => Show(_modeChoice), 30f);
         MenuUi.Label(firstPlay, "Hint", 0f, 94f, ColumnWidth, 26f, "New here? Read How to play first.", 19f, MenuUi.Muted, TextAlignment.Center);
-        var play = MenuUi.Button(home, "play_btn", ColumnX, 352f, ColumnWidth, 88f, "▶  PLAY", MenuUi.Accent, () => Show(_modeChoice), 34f).GameObject;
-        play.SetActive(false);
+        var play = MenuUi.Button(home, "play_btn", ColumnX, 352f, ColumnWidth, 88f, "▶  PLAY", MenuUi.Accent, () => Show(_modeChoice), 34f);
+        play.GameObject.SetActive(false);
         _menu.pl_ex_lvl = firstPlay;
-        _menu.play_btn = play;
+        _menu.play_btn = play.GameObject;
 
-        MenuUi.Button(home, "WorkshopButton", ColumnX, 486f, ColumnWidth, 68f, "⚙  WORKSHOP", MenuUi.PanelLight, () => OpenWorkshop(home), 26f);
-        MenuUi.Button(home, "HelpButton", ColumnX, 566f, 212f, 56f, "HOW TO PLAY", MenuUi.Quiet, () => SceneLookup.Required(_menu.HelpScreen, "The help screen").SetActive(true), 20f);
-        MenuUi.Button(home, "ExtrasButton", ColumnX + 228f, 566f, 212f, 56f, "EXTRAS", MenuUi.Quiet, () => Show(_extras), 20f);
+        var workshop = MenuUi.Button(home, "WorkshopButton", ColumnX, 486f, ColumnWidth, 68f, "⚙  WORKSHOP", MenuUi.PanelLight, () => OpenWorkshop(home), 26f);
+        var help = MenuUi.Button(home, "HelpButton", ColumnX, 566f, 212f, 56f, "HOW TO PLAY", MenuUi.Quiet, () => SceneLookup.Required(_menu.HelpScreen, "The help screen").SetActive(true), 20f);
+        var extras = MenuUi.Button(home, "ExtrasButton", ColumnX + 228f, 566f, 212f, 56f, "EXTRAS", MenuUi.Quiet, () => Show(_extras), 20f);
 
         MenuUi.Button(home, "RateButton", ColumnX, 648f, 136f, 38f, "★ Rate us", MenuUi.PanelLight, _menu.ShowRateUs, 17f);
         MenuUi.Button(home, "MoreGamesButton", ColumnX + 152f, 648f, 136f, 38f, "More games", MenuUi.PanelLight, _menu.MoreGames, 17f);
         MenuUi.Button(home, "PrivacyButton", ColumnX + 304f, 648f, 136f, 38f, "Privacy policy", MenuUi.PanelLight, _menu.PrivacyPolicy, 17f);
+
+        // Up and down walk the column, Enter presses; whichever play button is shown comes first.
+        home.AddComponent<KeyboardFocus>().Buttons = [start, play, workshop, help, extras];
 
         var plate = MenuUi.Pinned(_canvas, "NamePlate", Vector2.One, PlateWidth, 90f, -PlateMargin, -34f);
         _turntable.NameText = MenuUi.Label(plate, "Name", 0f, 0f, PlateWidth, 40f, "", 34f, MenuUi.Ink, TextAlignment.Center, bold: true);

@@ -50,20 +50,12 @@ public sealed partial class MainMenuScene
 
     private void BuildStage()
     {
-        var cameraObject = new GameObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Background = MenuUi.Backdrop;
-        camera.FieldOfView = 40f;
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(CameraTarget);
+        var cameraObject = DisplayStage.Camera(CameraPosition, CameraTarget);
 
         var stage = new GameObject("Stage");
         Shape(stage, "Floor", PrimitiveShape.Plane, new Vector3(0f, 0f, 4f), new Vector3(40f, 1f, 30f), Color.FromHex("#161d29"));
         BuildHangar(stage);
-        Shape(stage, "Glow", PrimitiveShape.Cylinder, StandPosition + new Vector3(0f, 0.005f, 0f), new Vector3(2.6f, 0.01f, 2.6f), Color.FromHex("#2b3a55"));
-        var ring = Shape(stage, "Ring", PrimitiveShape.Cylinder, StandPosition + new Vector3(0f, 0.02f, 0f), new Vector3(2.12f, 0.06f, 2.12f), Color.FromHex("#c77a12"));
-        ring.Material!.Emissive = 0.35f;
-        Shape(stage, "Plate", PrimitiveShape.Cylinder, StandPosition + new Vector3(0f, 0.06f, 0f), new Vector3(2f, 0.1f, 2f), Color.FromHex("#3a4456"));
+        DisplayStage.Plate(stage, StandPosition);
 
         var stand = new GameObject("Stand");
         stand.Transform.Position = StandPosition + new Vector3(0f, 0.11f, 0f);
@@ -91,19 +83,8 @@ public sealed partial class MainMenuScene
             _turntable.Robots.Add(templates[id]);
             _turntable.Names.Add(_designs[id].Name);
             _turntable.Roles.Add(_designs[id].Role);
-            _turntable.Scales.Add(StandScale(_designs[id].Collider));
+            _turntable.Scales.Add(ShownRobot.StandScale(_designs[id].Collider));
         }
-    }
-
-    /// <summary>
-    /// Brings every robot near one size on the stand, but not quite: a small robot still looks
-    /// small beside a huge one.
-    /// </summary>
-    private static float StandScale(ColliderDesign collider)
-    {
-        const float shownSize = 1.5f;
-        var size = collider.Shape == "Capsule" ? collider.Height : collider.Size!.Max();
-        return MathF.Pow(shownSize / size, 0.8f);
     }
 
     private void BuildScreens(bool atWorkshop)
@@ -132,14 +113,5 @@ public sealed partial class MainMenuScene
     }
 
     private static MeshRenderer Shape(GameObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = new Material(name, colour);
-        return renderer;
-    }
+        => DisplayStage.Shape(parent, name, shape, position, scale, colour);
 }

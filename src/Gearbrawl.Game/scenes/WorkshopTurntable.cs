@@ -57,14 +57,14 @@ public sealed class WorkshopTurntable : Component
             Destroy(_shown);
         }
         Selected = id;
-        var level = SavedLevel(id);
+        var level = ShownRobot.SavedLevel(id);
         var scale = id < Scales.Count ? Scales[id] : 1f;
         // Built dormant and tamed before it joins the stand, so that none of its fighting ever wakes.
         World.Current.BuildDormant(() =>
         {
             var copy = Instantiate(Robots[id]);
             copy.Name = Robots[id].Name + " (shown)";
-            Tame(copy, level);
+            ShownRobot.Tame(copy, level);
             copy.Transform.SetParent(stand, false);
             copy.Transform.LocalPosition = Vector3.Zero;
             copy.Transform.LocalRotation = Quaternion.Identity;
@@ -75,21 +75,5 @@ public sealed class WorkshopTurntable : Component
         for (var i = 0; i < CardFrames.Count; i++) CardFrames[i].Color = i == id ? SelectedFrameColour : FrameColour;
         if (NameText.IsAlive() && id < Names.Count) NameText.Value = Names[id].ToUpperInvariant();
         if (RoleText.IsAlive() && id < Roles.Count) RoleText.Value = Roles[id];
-    }
-
-    /// <summary>Switches off the copy's fighting, its physical bodies and its health bar, and shows the level's parts.</summary>
-    private static void Tame(GameObject robot, int level)
-    {
-        foreach (var fighterPart in robot.GetComponentsInChildren<TeamBehavior>(includeInactive: true)) fighterPart.Enabled = false;
-        foreach (var body in robot.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.Enabled = false;
-        foreach (var collider in robot.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
-        foreach (var bar in robot.GetComponentsInChildren<Slider>(includeInactive: true)) bar.GameObject.SetActive(false);
-        robot.GetComponent<AIBehaviour>()?.InitializeWeapons(level);
-    }
-
-    private static int SavedLevel(int id)
-    {
-        var economy = SaveData.Instance.saveeconomy;
-        return id < economy.Count ? Math.Clamp(economy[id].UpgradeCount, 0, Upgrades.HighestLevel) : 0;
     }
 }

@@ -25,6 +25,9 @@ public class ProgressKeptTests
         var play = game.Menu.pl_ex_lvl!.ActiveSelf ? MenuSceneHost.Child(game.Menu.pl_ex_lvl, "StartButton") : game.Menu.play_btn!;
         game.Click(play);
         game.Click(World.Current.Objects.First(o => o.Name == "SandboxButton" && o.ActiveInHierarchy));
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == nameof(Scenes.PlayerSelection), 10f));
+        game.Host.Frame();
+        game.Click(World.Current.Objects.First(o => o.Name == "PlayButton" && o.ActiveInHierarchy));
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == nameof(Scenes.GamePlay), 10f));
         game.Host.Frame();
         return GameObject.FindObjectOfType<Kove_GameController>()!;
@@ -32,7 +35,7 @@ public class ProgressKeptTests
 
     private static void BackToMenu(MenuSceneHost game)
     {
-        GameObject.FindObjectOfType<Kove_GameController>()!.MainMenu();
+        GameObject.FindObjectOfType<Kove_GameController>()!.Back();
         game.Host.Frames(2);
         Assert.Equal(nameof(Scenes.MainMenu), SceneManager.ActiveSceneName);
     }

@@ -48,6 +48,9 @@ public sealed class RobotCatalogue
         Require(r.Drag >= 0f, "Drag must not be negative");
         Require(ColliderProblem(r.Collider) is null, ColliderProblem(r.Collider) ?? "");
         Require(r.Parts.Length > 0, "it has no parts to be drawn with");
+        var bars = r.Selection;
+        Require(new[] { bars.Speed, bars.Handling, bars.Acceleration }.All(v => v is >= 0 and <= 100), "Selection's Speed, Handling and Acceleration must be 0 to 100");
+        Require(bars.LevelRequired >= 1, "Selection's LevelRequired must be at least 1");
 
         var pivots = new HashSet<string>();
         foreach (var p in r.Pivots)

@@ -36,6 +36,21 @@ public sealed class RobotDesign
     public required UpgradeDesign[] Upgrades { get; init; }
     public PivotDesign[] Pivots { get; init; } = [];
     public required PartDesign[] Parts { get; init; }
+
+    /// <summary>What the robot selection shows of the type: its three bars and the level it needs.</summary>
+    public SelectionDesign Selection { get; init; } = new();
+}
+
+/// <summary>
+/// The robot selection's view of a type: its speed, handling and acceleration as percentages (the
+/// bars' fills), and the saved level a player needs to play it.
+/// </summary>
+public sealed class SelectionDesign
+{
+    public int Speed { get; init; } = 50;
+    public int Handling { get; init; } = 50;
+    public int Acceleration { get; init; } = 50;
+    public int LevelRequired { get; init; } = 1;
 }
 
 /// <summary>The robot's collision shape, standing on the floor: a box (full extents) or an upright capsule.</summary>

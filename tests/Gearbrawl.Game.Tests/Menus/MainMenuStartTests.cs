@@ -62,6 +62,25 @@ public class MainMenuStartTests
     }
 
     [Theory]
+    [InlineData("{ \"pelbin\": 1, \"pelbin\": 1 }")]
+    [InlineData("{ \"pelbin\": 1, \"name\": \"\\ud800\" }")]
+    public void A_damaged_settings_file_is_set_aside_and_the_menu_starts_as_on_a_first_play(string settings)
+    {
+        using var menu = new WorkshopFixture();
+        var file = Path.Combine(DataFolder.PersistentPath, StoredSettings.FileName);
+        Directory.CreateDirectory(DataFolder.PersistentPath);
+        File.WriteAllText(file, settings);
+        StoredSettings.Reload();
+
+        menu.Start();
+
+        Assert.True(menu.PlayFirst.ActiveSelf);
+        Assert.False(menu.Play.ActiveSelf);
+        Assert.Equal(settings, File.ReadAllText(file + ".bad"));
+        Assert.Contains(menu.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"The settings file {file} is damaged"));
+    }
+
+    [Theory]
     [InlineData(null, true, false)]
     [InlineData(0, true, false)]
     [InlineData(2, true, false)]

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.NetworkInformation;
 using System.Reflection;
 
@@ -45,8 +46,9 @@ public static partial class AppServices
     public static bool? InternetReachableOverride { get; set; }
 
     /// <summary>
-    /// Whether a network other than the loopback is up. Like a phone's reachability flag it promises
-    /// no working connection, and it never sends anything; the answer is reused for two seconds.
+    /// Whether the machine has a way out: a network interface other than the loopback that is up and
+    /// has a gateway (a route beyond its own link). Like a phone's reachability flag it promises no
+    /// working connection, and it never sends anything; the answer is reused for two seconds.
     /// </summary>
     public static bool InternetReachable
     {
@@ -57,17 +59,31 @@ public static partial class AppServices
             if (now - _reachabilityCheckedAt >= ReachabilityReuseMilliseconds)
             {
                 _reachabilityCheckedAt = now;
-                try
-                {
-                    _networkUp = NetworkInterface.GetIsNetworkAvailable();
-                }
-                catch (NetworkInformationException)
-                {
-                    _networkUp = false;
-                }
+                _networkUp = HasRouteOut();
             }
             return _networkUp;
         }
+    }
+
+    private static bool HasRouteOut()
+    {
+        try
+        {
+            foreach (var network in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                // Some links that carry traffic (point-to-point, some VPNs) report no state: only one that is down is left out.
+                if (network.OperationalStatus is not (OperationalStatus.Up or OperationalStatus.Unknown)) continue;
+                if (network.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                foreach (var gateway in network.GetIPProperties().GatewayAddresses)
+                    if (!IPAddress.IsLoopback(gateway.Address) && !gateway.Address.Equals(IPAddress.Any) && !gateway.Address.Equals(IPAddress.IPv6Any))
+                        return true;
+            }
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            // A system that cannot tell counts as offline.
+        }
+        return false;
     }
 
     /// <summary>Raised when the system runs short of memory; the host reports it through <see cref="NotifyLowMemory"/>.</summary>

@@ -4,7 +4,8 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The splash scene: the gear logo, the game's name and a bar that fills while the progress loads
-/// and the splash waits, then the main menu. It also starts the app-analytics SDK.
+/// and the splash waits, then the main menu. It also starts the app-analytics SDK and puts up the
+/// offline notice, which stays over every scene until the machine has been seen online once.
 /// </summary>
 public static class SplashScene
 {
@@ -22,6 +23,7 @@ public static class SplashScene
         splash.NextScene = Scenes.MainMenu;
         splash.WaitTime = WaitTime;
         splash.GameObject.AddComponent<FirebaseInitialization>();
+        OfflineNotice.Build();
 
         var canvas = MenuUi.Canvas("Canvas");
         var backdrop = MenuUi.Stretched(canvas, "Backdrop");

@@ -8,11 +8,12 @@ namespace Gearbrawl.Game.Tests.Framework;
 /// </summary>
 internal sealed class SaveFolder : IDisposable
 {
-    public SaveFolder()
+    /// <param name="under">The folder to make it in; the system's temporary folder unless given.</param>
+    public SaveFolder(string? under = null)
     {
         _ = new HeadlessHost();
         Gearbrawl.Engine.Log.ToStandardError = false;
-        Folder = Path.Combine(Path.GetTempPath(), "gb-" + Guid.NewGuid());
+        Folder = Path.Combine(under ?? Path.GetTempPath(), "gb-" + Guid.NewGuid());
         DataFolder.PersistentPath = Folder;
         StoredSettings.Reload();
         GameManager.ResetForTests();

@@ -119,4 +119,19 @@ public sealed class SimulatorTests
         Assert.Contains("its upgrades would be overwritten", run.Error);
         Assert.Equal(before, File.ReadAllText(save));
     }
+
+    [Fact]
+    public void A_battle_whose_save_cannot_be_written_is_fought_on_its_own_progress_all_the_same()
+    {
+        using var run = new SimulateRun();
+        var save = Path.Combine(run.DataFolder, Kove_SaveLoad.SaveFileName);
+        Directory.CreateDirectory(save);
+        var battle = run.BattleFile(TinyBattle.Replace("\"seed\": 4", "\"seed\": 4, \"upgrades\": [3, 3]"));
+
+        Assert.Equal(Simulator.Won, run.Simulate(battle));
+
+        Assert.Equal("Team_A", run.Result.GetProperty("winner").GetString());
+        Assert.Equal(3, SaveData.Instance.saveeconomy[1].UpgradeCount);
+        Assert.True(Directory.Exists(save));
+    }
 }

@@ -80,9 +80,6 @@ internal static class PlayCommand
         BattleSimulation prepared;
         try
         {
-            // The screen opens on the file's mode and level, as if the player had chosen them.
-            GameManager.Instance.CurrentMode = battle.Mode;
-            if (battle.Level is { } level) GameManager.Instance.CurrentLevel = level;
             prepared = BattleSimulation.Prepare(battle, folder.Path);
         }
         catch (BattleFileException e)

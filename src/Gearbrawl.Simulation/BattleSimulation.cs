@@ -91,6 +91,10 @@ public sealed class BattleSimulation
         StoredSettings.Reload();
         PlayerProgress.Prepare(battle);
         GameRandom.Seed(battle.Seed);
+        // Chosen before the scene loads, as the player's road through the menus chooses them: the
+        // battle scene opens in this mode and level, not in the one a battle before left behind.
+        GameManager.Instance.CurrentMode = battle.Mode;
+        GameManager.Instance.CurrentLevel = battle.Level ?? 0;
 
         if (!SceneManager.IsRegistered(SceneName)) GameScenes.RegisterAll();
         host.LoadScene(SceneName);

@@ -38,6 +38,22 @@ public sealed class SimulatorTests
     }
 
     [Fact]
+    public void A_sandbox_battle_fought_after_a_levels_battle_in_the_same_process_gives_the_same_result()
+    {
+        string Fight(string text)
+        {
+            using var run = new SimulateRun();
+            Assert.True(run.Simulate(run.BattleFile(text)) != Simulator.BadInput, run.Error);
+            var result = run.Result;
+            return $"{result.GetProperty("winner")} {result.GetProperty("frames")} {result.GetProperty("teamA")} {result.GetProperty("teamB")}";
+        }
+
+        var first = Fight(TinyBattle);
+        Fight("""{"mode": "Levels", "level": 3, "maxSeconds": 60, "teamA": {"robots": [{"type": "Clanker", "count": 2}]}}""");
+        Assert.Equal(first, Fight(TinyBattle));
+    }
+
+    [Fact]
     public void A_levels_battle_buys_team_A_from_the_budget_and_places_no_robot_it_cannot_pay_for()
     {
         using var run = new SimulateRun();

@@ -8,7 +8,8 @@ namespace Gearbrawl.Engine;
 /// folder. Absent keys, and values of another type, read as 0 or empty. Every change is written at
 /// once (to a temporary file moved over the old one).
 /// A damaged file (not JSON, not an object, a key given twice, text that is not valid Unicode) is
-/// logged, kept as "settings.json.bad" and read as empty. A file that is there but cannot be read
+/// logged, kept as "settings.json.bad" and read as empty (and left as it is, like an unreadable file,
+/// when it cannot be kept). A file that is there but cannot be read
 /// (no permission, a FIFO or folder in its place) is logged and left alone: the defaults are used
 /// and changes are kept for the run only, so the player's file is never written over unread.
 /// </summary>
@@ -96,7 +97,8 @@ public static class StoredSettings
         if (problem is null) return;
         Log.Warning($"The settings file {path} is damaged ({problem}); reading it as empty.");
         _values.Clear();
-        KeepDamagedFile(path, bytes);
+        // Without its copy aside, the damaged file is the only one there is, so it is not written over.
+        _inMemoryOnly = !KeepDamagedFile(path, bytes);
     }
 
     /// <summary>Fills <paramref name="values"/> with the file's top-level values; the problem when the file cannot be used, null otherwise.</summary>
@@ -125,15 +127,17 @@ public static class StoredSettings
         }
     }
 
-    private static void KeepDamagedFile(string path, byte[] bytes)
+    private static bool KeepDamagedFile(string path, byte[] bytes)
     {
         try
         {
             SafeFile.WriteAllBytes(path + ".bad", bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot keep the damaged settings file as {path}.bad: {e.Message}");
+            Log.Error($"Cannot keep the damaged settings file as {path}.bad, so it is left as it is and changes to the settings are kept for this run only: {e.Message}");
+            return false;
         }
     }
 

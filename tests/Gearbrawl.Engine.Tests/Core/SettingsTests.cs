@@ -123,14 +123,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_kept_aside_is_logged_and_read_as_empty()
+    public void A_damaged_file_that_cannot_be_kept_aside_is_logged_read_as_empty_and_not_written_over()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(SettingsFile, "{ \"pelbin\": 1, \"pelbin\": 1 }");
+        const string damaged = "{ \"pelbin\": 1, \"pelbin\": 1 }";
+        File.WriteAllText(SettingsFile, damaged);
         SpecialFiles.MakeFifo(SettingsFile + ".bad");
         using var log = Log.Capture();
 
         Assert.Equal(0, SpecialFiles.WithoutHanging(SettingsFile + ".bad", () => StoredSettings.GetInt("pelbin")));
+        StoredSettings.SetInt("RemoveAds", 1);
+
+        Assert.Equal(1, StoredSettings.GetInt("RemoveAds"));
+        Assert.Equal(damaged, File.ReadAllText(SettingsFile));
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Cannot keep the damaged settings file"));
         Assert.Equal("fifo", SpecialFiles.Kind(SettingsFile + ".bad"));

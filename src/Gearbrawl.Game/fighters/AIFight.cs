@@ -34,8 +34,10 @@ public sealed class AIFight : TeamBehavior
 
         if (!me.TargetAI.IsAlive())
         {
-            // A target taken over from an attacker has no controller yet: this contact only records it.
+            // A target taken over from an attacker has no controller yet: this contact only records it,
+            // and from now on the fighter counts among its pursuers, as leaving it will lower that count.
             me.TargetAI = other.GetComponent<AIBehaviour>();
+            if (me.TargetAI.IsAlive()) me.TargetAI.AttackersCount++;
         }
         else
         {

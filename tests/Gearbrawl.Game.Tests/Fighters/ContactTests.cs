@@ -140,6 +140,30 @@ public sealed class ContactTests
         Assert.Same(a[0].GameObject, b[0].Target);
     }
 
+    [Fact]
+    public void A_target_first_recorded_on_contact_counts_its_new_pursuer_who_stops_counting_when_it_dies()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 2);
+        var me = a[0];
+        f.Battle.StartBattle();
+        me.FollowTarget(b[0].Transform);
+        me.CurrentState = AIBehaviour.States.isFighting;
+        b[1].FollowTarget(me.Transform);
+        EngineObject.Destroy(b[0].GameObject);
+        f.Host.Frame();
+        me.GetComponent<AIFollowing>()!.FollowEnemy();
+        Assert.Same(b[1].GameObject, me.Target);
+
+        me._aifight!.OnContactStart(b[1].GameObject);
+        Assert.Same(b[1], me.TargetAI);
+        Assert.Equal(1, b[1].AttackersCount);
+
+        EngineObject.Destroy(me.GameObject);
+        f.Host.Frame();
+        Assert.Equal(0, b[1].AttackersCount);
+    }
+
     /// <summary>One contact start between two bodies: both contact steps run, first one's, then the other's.</summary>
     private static void Touch(AIBehaviour first, AIBehaviour second)
     {

@@ -85,7 +85,14 @@ public abstract class Component : EngineObject
     /// <summary>Cancels every pending timed call of this component.</summary>
     public void CancelInvoke() => Engine.TimedCalls.Cancel(this, null);
 
-    public bool IsInvoking(string operation) => TimedCalls?.Any(t => !t.Cancelled && t.Operation == operation) ?? false;
+    /// <summary>Whether a call of the named operation of this component is pending.</summary>
+    public bool IsInvoking(string operation)
+    {
+        if (TimedCalls is null) return false;
+        foreach (var call in TimedCalls)
+            if (!call.Cancelled && call.Operation == operation) return true;
+        return false;
+    }
 
     /// <summary>
     /// Starts a timed sequence: an iterator that yields <c>null</c> (next frame) or a wait of

@@ -39,6 +39,10 @@ internal sealed class ContactTracker
 
     internal void StepStarted() => _step++;
 
+    /// <summary>Whether the two bodies touch now (some shape of one touches some shape of the other).</summary>
+    internal bool AreTouching(Rigidbody a, Rigidbody b)
+        => _pairs.TryGetValue(a.Sequence < b.Sequence ? KeyOf(a, b) : KeyOf(b, a), out var pair) && pair.Touching > 0;
+
     internal void Begin(Rigidbody a, Rigidbody b)
     {
         if (a.Sequence > b.Sequence) (a, b) = (b, a);

@@ -114,4 +114,8 @@ public sealed partial class Rigidbody : Component
             else Body.AngularVelocity = value;
         }
     }
+
+    /// <summary>Whether this body touches <paramref name="other"/> now; a body that is not live touches nothing.</summary>
+    public bool IsTouching(Rigidbody other)
+        => Body is not null && other.Body is not null && Owner is not null && Owner == other.Owner && Owner.Contacts.AreTouching(this, other);
 }

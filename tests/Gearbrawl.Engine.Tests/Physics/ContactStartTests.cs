@@ -116,6 +116,33 @@ public class ContactStartTests
         Assert.Equal(2, host.World.Physics.BodyCount);
     }
 
+    [Fact]
+    public void Bodies_touch_while_their_contact_lasts_and_not_once_they_part_or_one_is_gone()
+    {
+        var host = PhysicsScene.NewHost();
+        var a = PhysicsScene.Box("a", new Vector3(0f, 0f, 0f), gravity: false);
+        var b = PhysicsScene.Box("b", new Vector3(1.2f, 0f, 0f), gravity: false);
+        var c = PhysicsScene.Box("c", new Vector3(-1.2f, 0f, 0f), gravity: false);
+        a.IsKinematic = true;
+        Assert.False(a.IsTouching(b));
+
+        b.Velocity = new Vector3(-1f, 0f, 0f);
+        c.Velocity = new Vector3(1f, 0f, 0f);
+        host.Step(0.5f);
+        Assert.True(a.IsTouching(b));
+        Assert.True(b.IsTouching(a));
+        Assert.False(b.IsTouching(c));
+
+        b.Velocity = new Vector3(5f, 0f, 0f);
+        host.Step(0.1f);
+        Assert.False(a.IsTouching(b));
+
+        Assert.True(a.IsTouching(c));
+        EngineObject.Destroy(c.GameObject);
+        host.Frame();
+        Assert.False(a.IsTouching(c));
+    }
+
     private static (Rigidbody Body, ContactLog Log) Pushed(string name, Vector3 position, Vector3 towards)
     {
         var rb = PhysicsScene.Box(name, position);

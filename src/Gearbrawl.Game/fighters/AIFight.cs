@@ -42,6 +42,7 @@ public sealed class AIFight : TeamBehavior
         else
         {
             LandHit(me, me.TargetAI);
+            SceneLookup.Required(GetComponent<AIFollowing>(), "The pursuit component", this).Recoil(other.Transform);
         }
 
         var victim = SceneLookup.Required(me.TargetAI, "The fighter controller", other);

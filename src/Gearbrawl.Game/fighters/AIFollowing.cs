@@ -6,7 +6,9 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// Pursuit without path finding: once a second the fighter's body is sent straight at its target at
 /// speed 5, and every physics step it is turned toward the target's last sampled position by a yaw
-/// proportional to the bearing.
+/// proportional to the bearing. A hit needs a new contact start, so a fighter does not grind against
+/// its target: it bounces back after each hit, and backs off when a tick finds the two still pressed
+/// together, then charges again.
 /// </summary>
 public sealed class AIFollowing : TeamBehavior
 {
@@ -15,6 +17,9 @@ public sealed class AIFollowing : TeamBehavior
 
     /// <summary>Seconds between pursuit ticks, and from a new target to the first tick.</summary>
     public const float TickSeconds = 1f;
+
+    /// <summary>Speed of the bounce back from a hit or from a target pressed against, world units per second.</summary>
+    public const float RecoilSpeed = 3f;
 
     public AIBehaviour? _aibehaviour;
 
@@ -65,6 +70,11 @@ public sealed class AIFollowing : TeamBehavior
         if (fighter.Target.IsAlive())
         {
             TargetPosition = fighter.Target.Transform.Position;
+            if (PressedAgainst(fighter.Target))
+            {
+                Recoil(fighter.Target.Transform);
+                return;
+            }
             var offset = TargetPosition - Transform.Position;
             var direction = offset.LengthSquared() > 1e-10f ? Vector3.Normalize(offset) : Vector3.Zero;
             targetpoint = direction * PursuitSpeed;
@@ -79,6 +89,29 @@ public sealed class AIFollowing : TeamBehavior
             SceneLookup.Required(GetComponent<AISearching>(), "The search component", this).InitializeAISearching();
         }
     }
+
+    /// <summary>
+    /// Bounces the fighter back from <paramref name="from"/> along the floor, and restarts a running
+    /// pursuit so that the next charge comes a full tick later: the pair stays apart long enough for
+    /// meeting again to be a new contact.
+    /// </summary>
+    public void Recoil(Transform from)
+    {
+        var body = Body();
+        var away = Flat(Transform.Position - from.Position);
+        // Two bodies at one point: straight back.
+        if (away.LengthSquared() < 1e-10f) away = Flat(-Transform.Forward);
+        var direction = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : Vector3.Zero;
+        body.Velocity = direction * RecoilSpeed + new Vector3(0f, body.Velocity.Y, 0f);
+        if (!IsInvoking(nameof(FollowEnemy))) return;
+        CancelInvoke(nameof(FollowEnemy));
+        InvokeRepeating(nameof(FollowEnemy), TickSeconds, TickSeconds);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private bool PressedAgainst(GameObject target)
+        => target.GetComponent<Rigidbody>() is { } other && other.IsAlive() && Body().IsTouching(other);
 
     private AIBehaviour Fighter() => SceneLookup.Required(_aibehaviour, "The fighter controller", this);
 

@@ -141,6 +141,31 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_landed_hit_bounces_the_hitter_back_from_its_target_and_its_next_charge_comes_a_tick_later()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+        var following = a[0].GetComponent<AIFollowing>()!;
+        following.InitializeAIFollow(b[0].Transform);
+        f.Host.Step(0.6f);
+        // Far enough that the physics adds no contact of its own.
+        b[0].Transform.Position = a[0].Transform.Position + new Vector3(0f, 0f, 1.5f);
+        var body = a[0]._rigidbody!;
+        body.Velocity = new Vector3(0f, 0f, AIFollowing.PursuitSpeed);
+
+        a[0]._aifight!.OnContactStart(b[0].GameObject);
+
+        Assert.Equal(285f, b[0].Health);
+        var bounce = body.Velocity;
+        Assert.Equal(-AIFollowing.RecoilSpeed, bounce.Z, 4);
+        Assert.Equal(0f, bounce.X, 4);
+        f.Host.Step(0.9f);
+        Assert.True(body.Velocity.Z <= 0f, "charged again before a tick had passed");
+        f.Host.Step(0.12f);
+        Assert.True(body.Velocity.Z > 0f, "did not charge again a tick after the bounce");
+    }
+
+    [Fact]
     public void A_target_first_recorded_on_contact_counts_its_new_pursuer_who_stops_counting_when_it_dies()
     {
         using var f = new BattleFixture();

@@ -67,6 +67,24 @@ public sealed class PursuitTests
     }
 
     [Fact]
+    public void A_tick_that_finds_the_fighter_still_pressed_against_its_target_backs_it_off_instead_of_pushing()
+    {
+        using var f = new BattleFixture();
+        var (a, b) = f.PlaceBoth(1, 1);
+        var following = a[0].GetComponent<AIFollowing>()!;
+        b[0].Transform.Position = a[0].Transform.Position + new Vector3(0f, 0f, 0.99f);
+        a[0].Target = b[0].GameObject;
+        f.Host.Frame();
+        Assert.True(a[0]._rigidbody!.IsTouching(b[0]._rigidbody!));
+
+        following.FollowEnemy();
+
+        var backOff = a[0]._rigidbody!.Velocity;
+        Assert.Equal(-AIFollowing.RecoilSpeed, backOff.Z, 4);
+        Assert.Equal(b[0].Transform.Position, following.TargetPosition);
+    }
+
+    [Fact]
     public void When_the_target_is_gone_the_tick_takes_the_attacker_without_any_bookkeeping()
     {
         using var f = new BattleFixture();

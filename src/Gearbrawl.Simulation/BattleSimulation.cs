@@ -16,12 +16,6 @@ public sealed class BattleSimulation
     public const float FrameSeconds = Time.FixedDeltaTime;
     public const string SceneName = nameof(Scenes.GamePlay);
 
-    /// <summary>
-    /// Robots on the field from which the physics solves on worker threads; below it one thread is as
-    /// fast and leaves the other cores free. The deterministic solver gives the same result either way.
-    /// </summary>
-    public const int MultithreadedFrom = 200;
-
     private readonly BattleFile _battle;
     private readonly BattleManager _manager;
 
@@ -108,7 +102,6 @@ public sealed class BattleSimulation
     {
         if (PlacedA == 0) throw new BattleFileException("team A has no robot on the field: the battle cannot start");
         if (PlacedB == 0) throw new BattleFileException("team B has no robot on the field: the battle cannot start");
-        World.Current.Physics.Multithreaded = PlacedA + PlacedB >= MultithreadedFrom && Environment.ProcessorCount > 2;
         _manager.StartBattle();
         if (GameManager.Instance.AllowEditTeam) throw new InvalidOperationException("The battle manager did not start the battle.");
         Started = true;

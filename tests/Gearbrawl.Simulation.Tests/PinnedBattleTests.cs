@@ -18,7 +18,7 @@ public sealed partial class PinnedBattleTests
     /// to change how battles play out, run this test, check that the new result in its failure
     /// message reads sensibly, and paste the new hash here in the same commit.
     /// </summary>
-    private const string PinnedHash = "c61736fc43442074";
+    private const string PinnedHash = "2f836b2ad27f8112";
 
     private const string Battle = """
         {"seed": 7, "maxSeconds": 120,
@@ -26,16 +26,18 @@ public sealed partial class PinnedBattleTests
          "teamB": {"layout": "grid", "robots": [{"type": 1, "count": 3}, {"type": 3, "count": 2}, {"type": 5, "count": 1}]}}
         """;
 
-    [Fact]
-    public void The_pinned_battle_plays_out_exactly_as_it_did_when_its_hash_was_taken()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_pinned_battle_plays_out_exactly_as_it_did_when_its_hash_was_taken_on_any_thread_count(int threads)
     {
-        var state = FinalState();
+        var state = FinalState(threads);
 
         Assert.True(PinnedHash == Hash(state), $"The pinned battle played out differently; if that is meant, set PinnedHash to \"{Hash(state)}\". Its end:\n{state}");
     }
 
     /// <summary>The result without its wall time, then every robot's team, name, position and health at the end, bit for bit.</summary>
-    private static string FinalState()
+    private static string FinalState(int threads)
     {
         var folder = Path.Combine(Path.GetTempPath(), "gb-pinned-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -43,6 +45,7 @@ public sealed partial class PinnedBattleTests
         try
         {
             var simulation = BattleSimulation.Prepare(BattleFile.Parse(Battle), folder);
+            World.Current.Physics.FixedThreads = threads;
             var outcome = simulation.Run(120f);
             var text = new StringBuilder(WallTime().Replace(outcome.ToJson(), "\"wallSeconds\":_")).Append('\n');
             for (var team = 0; team < 2; team++)

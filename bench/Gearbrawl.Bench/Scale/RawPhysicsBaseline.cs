@@ -13,7 +13,8 @@ namespace Gearbrawl.Bench.Scale;
 /// The physics alone: the same number of Jitter bodies as a battle, with the game's robot's shape,
 /// mass and drag, standing on the same grid cells, with the game's steering and nothing else. Once a second
 /// each body is given a velocity of 5 toward its opponent, and every step it is turned toward it by
-/// the bearing error; no contact is tracked and no game rule runs.
+/// the bearing error; no contact is tracked and no game rule runs. As in the game, touching upright
+/// bodies get one contact point each, without Jitter's auxiliary points.
 /// </summary>
 internal sealed class RawPhysicsBaseline : IDisposable
 {
@@ -25,10 +26,12 @@ internal sealed class RawPhysicsBaseline : IDisposable
     private readonly int[] _targets;
     private int _step;
 
-    public RawPhysicsBaseline(RobotBody robot, GridLayout layout, int perTeam, bool deterministic, bool multithreaded)
+    public RawPhysicsBaseline(RobotBody robot, GridLayout layout, int perTeam, bool deterministic, int threads)
     {
-        Multithreaded = multithreaded;
+        Multithreaded = threads > 1;
+        if (Multithreaded) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
         _world.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
+        _world.EnableAuxiliaryContactPoints = false;
         var floor = _world.CreateRigidBody();
         floor.AddShape(new BoxShape(400f, 1f, 400f));
         floor.Position = new JVector(0f, -0.5f, 0f);

@@ -29,19 +29,19 @@ internal static class ScaleBench
         {
             FrameTimes? game = null, physics = null;
             var left = 0;
-            var multithreaded = false;
+            var threads = 1;
             for (var round = 0; round < Rounds; round++)
             {
                 var (frames, remaining, body, layout) = MeasureGame(size);
-                // The baseline solves on as many threads as the simulator chose for the battle.
-                multithreaded = World.Current.Physics.Multithreaded;
-                using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, multithreaded);
+                // The baseline solves on as many threads as the physics bridge chose for the battle's start.
+                threads = PhysicsWorld.ThreadsFor(2 * size, Environment.ProcessorCount);
+                using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, threads);
                 baseline.Time(10);
                 var steps = new FrameTimes(baseline.Time(frames.Count));
                 if (game is null || frames.Mean < game.Mean) (game, left) = (frames, remaining);
                 if (physics is null || steps.Mean < physics.Mean) physics = steps;
             }
-            table.Add(size, multithreaded ? "many" : "one", game!.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
+            table.Add(size, threads, game!.Count, game.SimulatedPerWallSecond, game.Median, game.P99, left,
                 physics!.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
         }
         table.Print(output);
@@ -76,7 +76,7 @@ internal static class ScaleBench
         var layout = GridLayout.For(50, GridLayout.Footprint(robot));
         simulation.Start();
         for (var i = 0; i < 300 && !simulation.Decided; i++) simulation.Frame();
-        using var baseline = new RawPhysicsBaseline(body, layout, 50, true, true);
+        using var baseline = new RawPhysicsBaseline(body, layout, 50, true, 1);
         baseline.Time(300);
     }
 }

@@ -83,6 +83,9 @@ public sealed partial class PhysicsWorld
         _reshapes.Clear();
         for (var i = 0; i < _sceneryChanges.Count; i++) RefreshScenery(_sceneryChanges[i]);
         _sceneryChanges.Clear();
+        // Steering sets the spin that this step's forces and torques then add to.
+        for (var i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Steering) _bodies[i].Steer();
         for (var i = 0; i < _pushes.Count; i++) _pushes[i].ApplyPush();
         _pushes.Clear();
     }

@@ -23,27 +23,33 @@ public sealed class AIFollowing : TeamBehavior
 
     public AIBehaviour? _aibehaviour;
 
-    /// <summary>World position of the target at the last pursuit tick; the turning step aims at it.</summary>
-    public Vector3 TargetPosition;
-
     /// <summary>The velocity given by the last pursuit tick.</summary>
     public Vector3 targetpoint;
 
+    [NotCopied] private Rigidbody? _body;
+    private Vector3 _targetPosition;
+
+    /// <summary>World position of the target at the last pursuit tick; the turning step aims at it.</summary>
+    public Vector3 TargetPosition
+    {
+        get => _targetPosition;
+        set
+        {
+            _targetPosition = value;
+            if (IsActiveAndEnabled) SteeredBody()?.SteerToward(value);
+        }
+    }
+
     /// <summary>The bearing, in degrees, of the last turning step.</summary>
-    public float ntarget;
+    public float ntarget => (SteeredBody()?.SteeringBearing ?? 0f) * Angles.RadToDeg;
 
     protected override void OnStart() => _aibehaviour = GetComponent<AIBehaviour>();
 
-    /// <summary>Turns the body toward <see cref="TargetPosition"/>: a yaw of bearing × step time degrees about its own up axis.</summary>
-    protected override void OnPhysicsStep()
-    {
-        var local = Transform.InverseTransformPoint(TargetPosition);
-        var bearing = MathF.Atan2(local.X, local.Z) * Angles.RadToDeg;
-        ntarget = bearing;
-        var step = Angles.FromEuler(0f, bearing * Time.DeltaTime, 0f);
-        var body = Body();
-        body.MoveRotation(body.Rotation * step);
-    }
+    // The turning step, a yaw of bearing × step time toward TargetPosition every physics step, runs
+    // in the physics bridge for every steered body at once.
+    protected override void OnEnabled() => SteeredBody()?.SteerToward(_targetPosition);
+
+    protected override void OnDisabled() => SteeredBody()?.StopSteering();
 
     /// <summary>The team manager's answer to a target request; a fighter of a team that has won, or a dead one, only stops pursuing.</summary>
     public void InitializeAIFollow(Transform target)
@@ -112,6 +118,8 @@ public sealed class AIFollowing : TeamBehavior
 
     private bool PressedAgainst(GameObject target)
         => target.GetComponent<Rigidbody>() is { } other && other.IsAlive() && Body().IsTouching(other);
+
+    private Rigidbody? SteeredBody() => _body ??= GetComponent<Rigidbody>();
 
     private AIBehaviour Fighter() => SceneLookup.Required(_aibehaviour, "The fighter controller", this);
 

@@ -7,19 +7,21 @@ public class DeterminismTests
     [Fact]
     public void Same_scene_gives_bit_identical_poses_in_deterministic_mode_with_any_threads()
     {
-        var first = RunPile(multithreaded: true);
-        var second = RunPile(multithreaded: true);
-        var singleThread = RunPile(multithreaded: false);
+        var first = RunPile(threads: 4);
+        var second = RunPile(threads: 4);
+        var singleThread = RunPile(threads: 1);
+        var chosen = RunPile(threads: null);
 
         Assert.Equal(first, second);
         Assert.Equal(first, singleThread);
+        Assert.Equal(first, chosen);
     }
 
     /// <summary>Thirty boxes with seeded random starts pushed into a pile; the bit patterns of their final poses.</summary>
-    private static int[] RunPile(bool multithreaded)
+    private static int[] RunPile(int? threads)
     {
         var host = PhysicsScene.NewHost(deterministic: true);
-        host.World.Physics.Multithreaded = multithreaded;
+        host.World.Physics.FixedThreads = threads;
         PhysicsScene.Floor();
         GameRandom.Seed(7);
         var bodies = new List<Rigidbody>();
@@ -32,6 +34,7 @@ public class DeterminismTests
             bodies.Add(rb);
         }
         host.Step(3f);
+        Assert.Equal(host.World.Physics.Multithreaded ? threads ?? 1 : 1, host.World.Physics.Threads);
 
         var bits = new List<int>();
         foreach (var rb in bodies)

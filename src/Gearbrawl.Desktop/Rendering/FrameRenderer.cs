@@ -38,6 +38,10 @@ internal sealed class FrameRenderer : IDisposable
 
     public int MeshCount => _scene.Meshes.Count;
 
+    /// <summary>Objects with a level of detail that the last frame left out as out of view, and that it drew distant.</summary>
+    public int OutOfView => _scene.Culled;
+    public int Distant => _scene.Distant;
+
     /// <summary>Vertices of the last frame's meshes.</summary>
     public int Vertices => _world.Vertices;
 
@@ -47,7 +51,7 @@ internal sealed class FrameRenderer : IDisposable
         var before = _device.Metrics.DrawCount;
         _device.SetRenderTarget(target);
         _device.Viewport = new Viewport(0, 0, width, height);
-        _scene.Take(World.Current);
+        _scene.Take(World.Current, height == 0 ? 1f : width / (float)height);
         var camera = _scene.Camera;
         _device.Clear(camera is null ? NoCameraBackground : InterfaceRenderer.ToXna(camera.Background.WithAlpha(1f)));
         if (camera is not null) _world.Draw(_scene, camera, width, height);

@@ -1,46 +1,62 @@
 using Gearbrawl.Engine;
 using Matrix4x4 = System.Numerics.Matrix4x4;
+using NVector3 = System.Numerics.Vector3;
 
 namespace Gearbrawl.Desktop.Rendering;
 
-/// <summary>A mesh renderer found in this frame's walk, with its object's local-to-world matrix.</summary>
-internal readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, System.Numerics.Vector3 Scale);
+/// <summary>A shape to draw this frame with its material, local-to-world matrix and world scale.</summary>
+internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Material, Matrix4x4 World, NVector3 Scale);
 
 /// <summary>
 /// What is to be drawn this frame, gathered in one walk over the live scene (active objects,
 /// enabled components): the camera, the meshes, particle effects and world-space bars (sliders under no canvas).
+/// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
+/// camera cannot see its bounding sphere, its detail walked when near, its stand-ins taken when far.
 /// The lists are reused from frame to frame, so a walk allocates nothing once they have grown.
 /// </summary>
 internal sealed class SceneSnapshot
 {
+    private readonly record struct DetailGroup(LevelOfDetail Level, Matrix4x4 World, NVector3 Scale);
+
     public readonly List<MeshItem> Meshes = [];
     public readonly List<ParticleEffect> Particles = [];
     public readonly List<Slider> WorldBars = [];
+    private readonly List<DetailGroup> _groups = [];
 
     /// <summary>The live camera with the highest depth (the first found on a tie), as the engine picks it.</summary>
     public Camera? Camera { get; private set; }
 
-    public void Take(World world)
+    /// <summary>Objects with a level of detail in the last frame: skipped as out of view, and drawn far.</summary>
+    public int Culled { get; private set; }
+    public int Distant { get; private set; }
+
+    /// <summary>Walks the scene for a view of <paramref name="aspect"/> (width / height).</summary>
+    public void Take(World world, float aspect)
     {
         Meshes.Clear();
         Particles.Clear();
         WorldBars.Clear();
+        _groups.Clear();
         Camera = null;
+        Culled = Distant = 0;
         VisitRoots(world.ActiveScene.Roots);
         VisitRoots(world.Survivors.Roots);
+        if (Camera is not null) SettleGroups(Camera, aspect);
     }
 
     private void VisitRoots(IReadOnlyList<GameObject> roots)
     {
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, System.Numerics.Vector3.One, false);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, NVector3.One, false, null);
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parentWorld, System.Numerics.Vector3 parentScale, bool underCanvas)
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, NVector3 parentScale, bool underCanvas, Transform? skipped)
     {
         if (!go.ActiveInHierarchy) return;
         var t = go.Transform;
+        if (ReferenceEquals(t, skipped)) return;
         var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
         var scale = parentScale * t.LocalScale;
+        Transform? detail = null;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -49,7 +65,7 @@ internal sealed class SceneSnapshot
             switch (c)
             {
                 case MeshRenderer m:
-                    Meshes.Add(new MeshItem(m, world, scale));
+                    Meshes.Add(new MeshItem(m.Shape, m.Material, world, scale));
                     break;
                 case ParticleEffect p:
                     if (p.Particles.Count > 0) Particles.Add(p);
@@ -63,9 +79,50 @@ internal sealed class SceneSnapshot
                 case Camera cam:
                     if (Camera is null || cam.Depth > Camera.Depth) Camera = cam;
                     break;
+                case LevelOfDetail { Detail: { } d } lod when d.Parent == t:
+                    // The detail waits for the camera; the object's other children are walked now.
+                    detail = d;
+                    _groups.Add(new DetailGroup(lod, world, scale));
+                    break;
             }
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped);
+    }
+
+    private void SettleGroups(Camera camera, float aspect)
+    {
+        var frustum = new ViewFrustum(CameraMath.View(camera) * CameraMath.Projection(camera, aspect));
+        var eye = camera.Transform.Position;
+        // The height of the view at unit distance (perspective), or its whole height (orthographic).
+        var viewHeight = camera.Orthographic ? 2f * camera.OrthographicSize : 2f * MathF.Tan(camera.FieldOfView * Angles.DegToRad / 2f);
+        // A detail may hold groups of its own: they join the list and are settled in turn.
+        for (var i = 0; i < _groups.Count; i++)
+        {
+            var (lod, world, scale) = _groups[i];
+            var detail = lod.Detail!;
+            if (!detail.GameObject.ActiveSelf) continue;
+            var centre = NVector3.Transform(lod.Center, world);
+            var grown = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!frustum.MaySee(centre, lod.Radius * grown))
+            {
+                Culled++;
+                continue;
+            }
+            var diameter = 2f * lod.Radius * grown;
+            var spanned = camera.Orthographic ? viewHeight : viewHeight * NVector3.Distance(eye, centre);
+            if (diameter < lod.DetailShare * spanned)
+            {
+                Distant++;
+                foreach (var part in lod.StandIns)
+                {
+                    var local = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
+                    Meshes.Add(new MeshItem(part.Shape, part.Material, local * world, scale * part.Size));
+                }
+                continue;
+            }
+            lod.MarkDrawnInDetail();
+            Visit(detail.GameObject, world, scale, false, null);
+        }
     }
 }

@@ -104,7 +104,7 @@ internal sealed class WorldRenderer : IDisposable
         _inUse.Clear();
         foreach (var item in scene.Meshes)
         {
-            var material = item.Renderer.Material ?? FallbackMaterial;
+            var material = item.Material ?? FallbackMaterial;
             if (!_batches.TryGetValue(material, out var batch))
             {
                 batch = new MaterialBatch();
@@ -116,7 +116,7 @@ internal sealed class WorldRenderer : IDisposable
                 batch.Clear();
                 _inUse.Add((material, batch));
             }
-            batch.Add(_meshes.For(item.Renderer.Shape, item.Scale), item.World);
+            batch.Add(_meshes.For(item.Shape, item.Scale), item.World);
         }
     }
 

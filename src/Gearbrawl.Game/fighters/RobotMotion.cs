@@ -7,7 +7,9 @@ namespace Gearbrawl.Game;
 /// Makes a robot's parts show what its "AnimControl" parameter says: 0 idle (a slow breathing bob,
 /// weapons at rest), 1 moving (wheels roll, legs stride, the body bounces), 2 attacking (weapons
 /// chop, the body lunges, saws race). Parts move about their authored rest pose, read when the robot
-/// starts; the motion follows game time, so it freezes with the game.
+/// starts; the motion follows game time, so it freezes with the game. A robot with a level of
+/// detail moves its parts only while it is drawn in detail: nobody sees the parts of a robot that
+/// is headless, out of view or drawn as its distant look.
 /// </summary>
 public sealed class RobotMotion : Component
 {
@@ -42,6 +44,9 @@ public sealed class RobotMotion : Component
     public Animator? Controller;
 
     public List<MovingPart> Parts = [];
+
+    /// <summary>The robot's level of detail, if it has one: no parts move while it is not seen in detail.</summary>
+    public LevelOfDetail? Detail;
 
     [NotCopied] private Pose[]? _poses;
     [NotCopied] private float _offset;
@@ -90,7 +95,7 @@ public sealed class RobotMotion : Component
 
     protected override void OnFrame()
     {
-        if (_poses is null) return;
+        if (_poses is null || (Detail is not null && !Detail.SeenInDetail)) return;
         var state = Controller.IsAlive() ? (int)MathF.Round(Controller.GetFloat(AIBehaviour.AnimControl)) : 0;
         // Paused, or a second frame at the same game time in the same state: every part is where it was.
         if (state == _shownState && Time.GameTime == _shownTime) return;

@@ -10,7 +10,7 @@ namespace Gearbrawl.Game;
 /// "Model" of lit primitive parts in the team's colours, hung on pivots; a health bar floating
 /// above; hit sparks at the front; and, for types with a death piece, a scorched "Wreck" with its
 /// own body. Parts that belong to an upgrade level start hidden; the fighter shows its level's
-/// parts when it starts.
+/// parts when it starts. Far from the camera the model is drawn as its distant look.
 /// </summary>
 public static class RobotFactory
 {
@@ -75,7 +75,9 @@ public static class RobotFactory
         sounds.Fighter = fighter;
         sounds.Speaker = speaker;
 
-        AddHealthBar(root, colours, width, TopOf(pieces.Values, height));
+        var top = TopOf(pieces.Values, height);
+        AddHealthBar(root, colours, width, top);
+        motion.Detail = DistantLook.Add(root, model.Transform, design, pieces, top + BarGap);
         fighter._particles = AddSparks(root, "Sparks", colours.Sparks, height, depth);
         fighter.upgradables = BuildUpgrades(design, pieces, root, colours, height, depth);
         if (design.DeathPiece) AddWreck(root, design, colours, pieces);

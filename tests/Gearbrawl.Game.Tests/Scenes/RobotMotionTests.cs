@@ -11,13 +11,14 @@ public sealed class RobotMotionTests
     private readonly Transform _arm;
     private readonly Transform _model;
     private readonly Transform _leg;
+    private readonly RobotMotion _motion;
     private readonly Quaternion _wheelRest = Angles.FromEuler(0f, 0f, 90f);
 
     public RobotMotionTests()
     {
         var robot = new GameObject("Robot");
         _animator = robot.AddComponent<Animator>();
-        var motion = robot.AddComponent<RobotMotion>();
+        var motion = _motion = robot.AddComponent<RobotMotion>();
         motion.Controller = _animator;
         _model = Part(robot.Transform, "Model", Quaternion.Identity);
         _wheel = Part(_model, "Wheel", _wheelRest);
@@ -84,6 +85,20 @@ public sealed class RobotMotionTests
         _host.Step(0.5f);
         Time.TimeScale = 1f;
         Assert.Equal(wheel, _wheel.LocalRotation);
+    }
+
+    [Fact]
+    public void A_robot_nobody_draws_in_detail_keeps_its_parts_still()
+    {
+        _motion.Detail = _motion.GameObject.AddComponent<LevelOfDetail>();
+        _motion.Detail.Detail = _model;
+        _animator.SetFloat(AIBehaviour.AnimControl, 1f);
+        var bob = _model.LocalPosition;
+
+        _host.Step(0.5f);
+
+        Assert.True(Angle(_wheelRest, _wheel.LocalRotation) < 0.01f);
+        Assert.Equal(bob, _model.LocalPosition);
     }
 
     private float MaxArmAngle(float state, float seconds)

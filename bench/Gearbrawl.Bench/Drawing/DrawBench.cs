@@ -1,24 +1,32 @@
 using System.Diagnostics;
+using System.Numerics;
 using Gearbrawl.Desktop.Interface;
 using Gearbrawl.Desktop.Rendering;
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using Gearbrawl.Engine;
+using Gearbrawl.Game;
+using Microsoft.Xna.Framework.Graphics;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Gearbrawl.Bench.Drawing;
 
 /// <summary>
 /// What drawing a battle costs: the game's frame renderer drawing a battle in progress into a
 /// 1280 x 720 render target, with a one-pixel read-back after each frame so that the time includes
-/// the GPU's (here llvmpipe's) work. Draw calls and vertices come from the renderer's own counters.
+/// the GPU's (here llvmpipe's) work, from three cameras: the battle's default top view, its 3D view
+/// where it starts, and the top view widened to the whole arena. Draw calls, vertices, robots out
+/// of view and robots drawn distant come from the renderer's own counters; bytes are those the
+/// drawing thread allocated in a frame.
 /// </summary>
 internal static class DrawBench
 {
     public static readonly int[] RobotCounts = [50, 500, 2000];
 
+    private enum View { Top, ThreeD, Overview }
+
     private const int Width = 1280;
     private const int Height = 720;
     private const int SettleFrames = 150;
+    private const int WarmFrames = 10;
     private const int MeasuredFrames = 60;
 
     public static void Run(TextWriter output)
@@ -28,26 +36,63 @@ internal static class DrawBench
         using var renderer = new FrameRenderer(device.Device, FontLibrary.Load());
         var pixel = new Microsoft.Xna.Framework.Color[1];
         var table = new Table($"Drawing: a battle in progress, {Width} x {Height} offscreen ({device.Device.Adapter.Description})",
-            "robots", "meshes", "draw calls", "vertices", "ms median", "ms p99");
+            "robots", "view", "meshes", "out of view", "distant", "draw calls", "vertices", "ms median", "ms p99", "bytes/frame");
         foreach (var robots in RobotCounts)
         {
             var simulation = BenchBattles.Prepare(BenchBattles.Grid(robots / 2));
             simulation.Start();
             for (var i = 0; i < SettleFrames && !simulation.Decided; i++) simulation.Frame();
-            renderer.Draw(target, Width, Height);
-            var times = new List<double>(MeasuredFrames);
-            for (var i = 0; i < MeasuredFrames; i++)
+            foreach (var view in Enum.GetValues<View>())
             {
-                if (!simulation.Decided) simulation.Frame();
-                var start = Stopwatch.GetTimestamp();
-                renderer.Draw(target, Width, Height);
-                target.GetData(0, new Rectangle(0, 0, 1, 1), pixel, 0, 1);
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                Look(simulation.Battle, view);
+                // The renderer's buffers grow to the view's needs in the first frames.
+                for (var i = 0; i < WarmFrames; i++)
+                {
+                    simulation.Frame();
+                    renderer.Draw(target, Width, Height);
+                }
+                var times = new List<double>(MeasuredFrames);
+                long bytes = 0;
+                for (var i = 0; i < MeasuredFrames; i++)
+                {
+                    if (!simulation.Decided) simulation.Frame();
+                    var start = Stopwatch.GetTimestamp();
+                    var allocated = GC.GetAllocatedBytesForCurrentThread();
+                    renderer.Draw(target, Width, Height);
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                    target.GetData(0, new Rectangle(0, 0, 1, 1), pixel, 0, 1);
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+                var frames = new FrameTimes(times);
+                table.Add(robots, Name(view), renderer.MeshCount, renderer.OutOfView, renderer.Distant, renderer.DrawCalls, renderer.Vertices,
+                    frames.Median, frames.P99, bytes / (double)MeasuredFrames);
             }
-            var frames = new FrameTimes(times);
-            table.Add(robots, renderer.MeshCount, renderer.DrawCalls, renderer.Vertices, frames.Median, frames.P99);
         }
         table.Print(output);
         BenchBattles.RemoveFolders();
+    }
+
+    private static string Name(View view) => view switch
+    {
+        View.Top => "top (default)",
+        View.ThreeD => "3D view",
+        _ => "whole arena",
+    };
+
+    /// <summary>Switches the battle to the view; the whole-arena view widens the top camera to the floor, however far it was stretched.</summary>
+    private static void Look(BattleManager battle, View view)
+    {
+        if (view == View.ThreeD)
+        {
+            battle.ShiftToPerspective();
+            return;
+        }
+        battle.ShiftToOrthogonal();
+        var camera = battle.OrthogonalCamera!.GetComponent<Camera>()!;
+        if (view == View.Top) return;
+        var floor = GameObject.Find("Arena")!.Transform.Find("Floor")!.LossyScale;
+        var half = new Vector2((ArenaLayout.HalfWidth + ArenaLayout.WallThickness) * floor.X, (ArenaLayout.HalfDepth + ArenaLayout.WallThickness) * floor.Z);
+        camera.OrthographicSize = MathF.Max(half.Y, half.X * Height / Width) + 1f;
+        camera.FarClip = 400f;
     }
 }

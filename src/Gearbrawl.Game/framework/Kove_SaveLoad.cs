@@ -114,16 +114,20 @@ public static class Kove_SaveLoad
         SaveStatus.Tell("Your save file can be read again, and the progress it holds is back.");
     }
 
+    /// <summary>Deletes the save file and its last good copy, so that the deleted progress can never come back.</summary>
     public static void DeleteProgress()
     {
         var path = GetSavePath();
-        try
+        foreach (var file in new[] { path, path + GoodCopySuffix })
         {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot delete the save file {path}: {e.Message}");
+            try
+            {
+                if (File.Exists(file)) File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot delete the save file {file}: {e.Message}");
+            }
         }
     }
 

@@ -115,6 +115,18 @@ public class DamagedSaveFileTests
     }
 
     [Fact]
+    public void Deleted_progress_never_comes_back_from_its_good_copy()
+    {
+        using var folder = new SaveFolder();
+        folder.Save(SaveFolder.SampleRecord());
+
+        Kove_SaveLoad.DeleteProgress();
+        folder.Write("damage after a reset");
+
+        Assert.Equal(SaveFolder.ValuesOf(new SaveData()), SaveFolder.ValuesOf(folder.Load()));
+    }
+
+    [Fact]
     public void The_last_good_copy_is_replaced_only_by_a_save_that_reached_the_disk()
     {
         using var folder = new SaveFolder();

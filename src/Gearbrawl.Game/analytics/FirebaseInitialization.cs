@@ -22,8 +22,10 @@ public sealed class FirebaseInitialization : Component
     /// <summary>The running check and its answer's handling; done once the answer is logged.</summary>
     internal Task? DependencyCheck { get; private set; }
 
+    /// <summary>The answer is handled where the check completes: on the thread that completes it, or at once if it already has.</summary>
     protected override void OnStart()
-        => DependencyCheck = Sdk.CheckAndFixDependenciesAsync().ContinueWith(OnDependenciesChecked, TaskScheduler.Default);
+        => DependencyCheck = Sdk.CheckAndFixDependenciesAsync().ContinueWith(OnDependenciesChecked, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     private void OnDependenciesChecked(Task<DependencyStatus> check)
     {

@@ -20,15 +20,15 @@ public sealed class LocalAppAnalytics : IAppAnalytics
 
     public AppAnalyticsApp DefaultApp { get; } = new("[DEFAULT]");
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    /// <summary>Answers at once: trying the file is quick, and done here it can never race a change of data folder.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var record = new JsonObject { ["call"] = "checkAndFixDependencies" };
-        var written = _file.Append(record);
+        var written = _file.Append(new JsonObject { ["call"] = "checkAndFixDependencies" });
         var status = _answer != DependencyStatus.Available ? _answer
             : written ? DependencyStatus.Available
             : DependencyStatus.FolderNotWritable;
-        return status;
-    });
+        return Task.FromResult(status);
+    }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {

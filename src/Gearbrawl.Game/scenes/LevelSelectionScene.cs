@@ -43,12 +43,12 @@ public static class LevelSelectionScene
         var rows = (table.Levels.Count + Columns - 1) / Columns;
         var width = (GridWidth - (Columns - 1) * Gap) / Columns;
         var height = (GridHeight - (rows - 1) * Gap) / Math.Max(1, rows);
-        var buttons = new List<Button>();
+        var badges = panel.AddComponent<LevelBadges>();
         for (var i = 0; i < table.Levels.Count; i++)
         {
             var x = i % Columns * (width + Gap);
             var y = i / Columns * (height + Gap);
-            buttons.Add(LevelButton(panel, table.Levels[i], x, y, width, height));
+            badges.Badges.Add(LevelButton(panel, table.Levels[i], x, y, width, height));
         }
 
         MenuUi.Label(canvas, "Legend", 60f, 660f, 1160f, 30f,
@@ -61,13 +61,13 @@ public static class LevelSelectionScene
         selection.LoadingScreen = loading;
 
         var keys = panel.AddComponent<KeyboardFocus>();
-        keys.Buttons = buttons;
+        keys.Buttons = badges.Badges.Select(b => b.Button!).ToList();
         keys.Columns = Columns;
         keys.First = Math.Max(0, GameManager.Instance.CurrentLevel - 1);
     }
 
     /// <summary>One level's button, named by its level number, as the level selection finds it.</summary>
-    private static Button LevelButton(GameObject panel, LevelDesign level, float x, float y, float width, float height)
+    private static LevelBadge LevelButton(GameObject panel, LevelDesign level, float x, float y, float width, float height)
     {
         var number = level.Level.ToString(CultureInfo.InvariantCulture);
         var root = MenuUi.Element(panel, number, x, y, width, height);
@@ -84,13 +84,7 @@ public static class LevelSelectionScene
         var locked = MenuUi.Box(root, "LockMark", 5f, 5f, 48f, 15f, MenuUi.Quiet, 7.5f);
         MenuUi.Label(locked, "Text", 0f, 0f, 48f, 15f, "LOCKED", 10f, MenuUi.Muted, TextAlignment.Center, bold: true);
 
-        var badge = root.AddComponent<LevelBadge>();
-        badge.Level = level.Level;
-        badge.Button = button;
-        badge.WonMark = won;
-        badge.LockMark = locked;
-        badge.Texts = texts;
-        return button;
+        return new LevelBadge { Level = level.Level, Button = button, WonMark = won, LockMark = locked, Texts = texts };
     }
 
     private static AudioSource Clicks()

@@ -29,6 +29,7 @@ public sealed class BattleOutcomeTests
         Assert.Equal(42.5f, saved.Fuel);
         Assert.Equal(expectedLevel, saved.Level);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal([level], WonLevels.Read());
         var lastLevel = level == totalLevels;
         Assert.Equal(!lastLevel, f.Battle.GameWinPanel!.ActiveSelf);
         Assert.Equal(lastLevel, f.Controller.Game_Elements.FinalComplete!.ActiveSelf);

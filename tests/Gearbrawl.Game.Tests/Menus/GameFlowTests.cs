@@ -97,6 +97,36 @@ public sealed class GameFlowTests : IDisposable
         AssertRobotSelected(3);
     }
 
+    private void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        _game.Host.Frame();
+        Input.SetKey(key, false);
+        _game.Host.Frame();
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_a_level_and_a_robot_from_the_main_menu()
+    {
+        SaveData.Instance.Level = 50;
+        Tap(Key.Enter);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        WaitFor(Scenes.LevelSelection);
+        Tap(Key.Down);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        WaitFor(Scenes.PlayerSelection);
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        WaitFor(Scenes.GamePlay);
+
+        Assert.Equal(GameManager.BattleMode.Levels, GameManager.Instance.CurrentMode);
+        Assert.Equal("Level:12", Battle.LevelNumberText!.Value);
+        AssertRobotSelected(2);
+    }
+
     [Fact]
     public void Play_then_sandbox_goes_through_the_robot_selection_into_a_sandbox_battle()
     {

@@ -42,9 +42,11 @@ public class ProgressActionTests
         progress.Level = 12;
         progress.Strategies = 8;
         menu.Saved(progress);
+        WonLevels.Record(3);
         menu.Start();
 
         menu.Menu.ResetSaveData();
+        Assert.Empty(WonLevels.Read());
 
         var reset = menu.OnDisk();
         Assert.Equal((1, 5, 0f, false, 0), (reset.Level, reset.Strategies, reset.Fuel, reset.initializedPlayers, reset.saveeconomy.Count));

@@ -115,6 +115,31 @@ public class DamagedSaveFileTests
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_set_aside_is_not_saved_over_until_it_can_be()
+    {
+        using var folder = new SaveFolder();
+        folder.Save(SaveFolder.SampleRecord());
+        folder.Write("damage");
+        // A folder that is not empty where the damaged file would go cannot be replaced.
+        Directory.CreateDirectory(Path.Combine(folder.KeptFile, "in the way"));
+
+        var loaded = folder.Load();
+        Assert.Equal(SaveFolder.ValuesOf(SaveFolder.SampleRecord()), SaveFolder.ValuesOf(loaded));
+        loaded.Fuel = 9f;
+        Kove_SaveLoad.SaveProgress();
+
+        Assert.Equal("damage", folder.Text);
+        Assert.Contains("cannot be set aside", SaveStatus.CannotSave);
+
+        Directory.Delete(folder.KeptFile, recursive: true);
+        Kove_SaveLoad.SaveProgress();
+
+        Assert.Equal("damage", File.ReadAllText(folder.KeptFile));
+        Assert.Null(SaveStatus.CannotSave);
+        Assert.Equal(9f, folder.Load().Fuel);
+    }
+
+    [Fact]
     public void Deleted_progress_never_comes_back_from_its_good_copy()
     {
         using var folder = new SaveFolder();

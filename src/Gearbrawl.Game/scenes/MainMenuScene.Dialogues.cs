@@ -19,6 +19,7 @@ public sealed partial class MainMenuScene
     private GameObject? _resetConfirm;
     private GameObject? _modeChoice;
     private GameObject? _adTestPanel;
+    private GameObject? _privacy;
 
     private void BuildDialogues()
     {
@@ -28,10 +29,11 @@ public sealed partial class MainMenuScene
         _extras = BuildExtras();
         _resetConfirm = BuildResetConfirm();
         _adTestPanel = BuildAdTestPanel();
+        _privacy = BuildPrivacy();
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();
         _menu.ProgressNotice = BuildProgressNotice();
-        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel, _menu.ProgressNotice }) dialogue.SetActive(false);
+        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel, _privacy, _menu.ProgressNotice }) dialogue.SetActive(false);
     }
 
     /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>

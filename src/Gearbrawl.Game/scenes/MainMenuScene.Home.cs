@@ -46,7 +46,7 @@ public sealed partial class MainMenuScene
 
         MenuUi.Button(home, "RateButton", ColumnX, 648f, 136f, 38f, "★ Rate us", MenuUi.PanelLight, _menu.ShowRateUs, 17f);
         MenuUi.Button(home, "MoreGamesButton", ColumnX + 152f, 648f, 136f, 38f, "More games", MenuUi.PanelLight, _menu.MoreGames, 17f);
-        MenuUi.Button(home, "PrivacyButton", ColumnX + 304f, 648f, 136f, 38f, "Privacy policy", MenuUi.PanelLight, _menu.PrivacyPolicy, 17f);
+        MenuUi.Button(home, "PrivacyButton", ColumnX + 304f, 648f, 136f, 38f, "Privacy", MenuUi.PanelLight, () => Show(_privacy), 17f);
 
         // Up and down walk the column, Enter presses; whichever play button is shown comes first.
         home.AddComponent<KeyboardFocus>().Buttons = [start, play, workshop, help, extras];

@@ -1,5 +1,6 @@
 using Gearbrawl.Bench.Allocation;
 using Gearbrawl.Bench.Drawing;
+using Gearbrawl.Bench.Portraits;
 using Gearbrawl.Bench.Scale;
 using Gearbrawl.Bench.Startup;
 using Gearbrawl.Engine;
@@ -7,8 +8,8 @@ using Gearbrawl.Engine;
 namespace Gearbrawl.Bench;
 
 /// <summary>
-/// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw and
-/// startup. Each prints its table; nothing is asserted.
+/// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw,
+/// startup and portraits. Each prints its table; nothing is asserted.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +19,7 @@ internal static class Program
         ["alloc"] = AllocationBench.Run,
         ["draw"] = DrawBench.Run,
         ["startup"] = StartupBench.Run,
+        ["portraits"] = PortraitBench.Run,
     };
 
     public static int Main(string[] args)

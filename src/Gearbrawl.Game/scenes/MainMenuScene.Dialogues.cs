@@ -107,7 +107,7 @@ public sealed partial class MainMenuScene
             status.Value = "Ads are removed. Videos for rewards stay.";
         });
         ExtraRow(box, 2, "ResetProgress", "Reset progress", "Delete levels, fuel and upgrades.", "RESET", MenuUi.Danger, () => Show(_resetConfirm));
-        ExtraRow(box, 3, "AdTestPanel", "Ad test panel", "Try every ad and its callbacks by hand.", "OPEN", MenuUi.PanelLight, () => Show(_adTestPanel));
+        ExtraRow(box, 3, "AdTestPanel", "Ad test panel", "Try every ad and its callbacks by hand.", "OPEN", MenuUi.Quiet, () => Show(_adTestPanel));
         MenuUi.Button(box, "CloseButton", 220f, 458f, 200f, 52f, "CLOSE", MenuUi.Quiet, () =>
         {
             status.Value = "";

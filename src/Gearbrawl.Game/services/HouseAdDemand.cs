@@ -44,27 +44,29 @@ public sealed class HouseAdDemand
         foreach (var robot in _robots)
         {
             var picture = RobotPortrait.SpriteOf(robot, TeamColours.TeamA);
+            var figures = $"{robot.Health:0} health · {robot.Damage:0} damage · {robot.Worth} coins";
             ads.Add(new AdCreative("sandbox-" + robot.Name, "SANDBOX MODE", $"Try the {robot.Name} in sandbox",
-                $"{Capitalised(robot.Role)}: {robot.Health:0} health, {robot.Damage:0} damage, {robot.Worth} coins.", "BUILD A TEAM",
-                TeamColours.TeamA.Main, picture));
+                $"{Capitalised(robot.Role.TrimEnd('.'))}. {figures}.", figures, "BUILD A TEAM", TeamColours.TeamA.Main, picture));
         }
         var byWorth = _robots.OrderByDescending(r => r.Worth).ToList();
         if (byWorth.Count > 0)
         {
             var top = byWorth[0];
             ads.Add(new AdCreative("levels", "LEVELS MODE", $"{_levels} armies stand ready",
-                $"Buy your team from the level's coins, beat its army, win fuel. The last ones bring {Plural(top.Name)}.", "PLAY LEVELS",
+                $"Buy your team from the level's coins, beat its army, win fuel. The last ones bring {Plural(top.Name)}.",
+                "Beat each army with its coins, win fuel.", "PLAY LEVELS",
                 TeamColours.TeamB.Main, RobotPortrait.SpriteOf(top, TeamColours.TeamB)));
         }
         foreach (var robot in byWorth.Take(2))
         {
             ads.Add(new AdCreative("workshop-" + robot.Name, "WORKSHOP", $"Upgrade your {robot.Name}",
-                "Three upgrade levels raise health, damage and speed up to +50 %. Spend your fuel.", "OPEN THE WORKSHOP",
+                "Three upgrade levels raise health, damage and speed up to +50 %. Spend your fuel.",
+                "Up to +50 % health, damage and speed.", "UPGRADE NOW",
                 accent, RobotPortrait.SpriteOf(robot, TeamColours.TeamA)));
         }
         if (ads.Count == 0)
             ads.Add(new AdCreative("gearbrawl", "GEARBRAWL", "Build a team. Watch it brawl.", "Fill your half of the grid and every robot fights on its own.",
-                "PLAY", accent, GearLogo.Sprite));
+                "Every robot fights on its own.", "PLAY", accent, GearLogo.Sprite));
         return ads;
     }
 

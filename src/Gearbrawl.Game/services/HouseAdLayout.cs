@@ -26,10 +26,14 @@ internal static class HouseAdLayout
         public required Image Stripe;
         public required Text Kicker;
         public required Text Headline;
-        public required Text Line;
+        /// <summary>The ad's longer line; the banner strip has no room for it.</summary>
+        public Text? Line;
         public required Text Action;
         public required Image ActionBack;
         public required Text Label;
+
+        /// <summary>Whether <see cref="Line"/> shows the short line.</summary>
+        public bool Brief;
 
         public void Fill(AdCreative ad, bool testing)
         {
@@ -38,7 +42,7 @@ internal static class HouseAdLayout
             Kicker.Value = ad.Kicker;
             Kicker.Color = ad.Colour;
             Headline.Value = ad.Headline;
-            Line.Value = ad.Line;
+            if (Line is not null) Line.Value = Brief ? ad.Brief : ad.Line;
             Action.Value = ad.Action;
             ActionBack.Color = ad.Colour;
             Label.Value = testing ? "TEST AD" : "AD";
@@ -49,24 +53,23 @@ internal static class HouseAdLayout
     {
         MenuUi.Fill(view, Card, 10f, pointerTarget: true);
         var stripe = MenuUi.Fill(MenuUi.Element(view, "Stripe", 0f, 0f, 6f, BannerHeight), Color.White, 3f);
-        var picture = Picture(view, 12f, 2f, 72f, 60f);
-        var kicker = MenuUi.Label(view, "Kicker", 92f, 6f, 280f, 16f, "", 13f, Color.White, bold: true);
-        var headline = MenuUi.Label(view, "Headline", 92f, 22f, 290f, 24f, "", 20f, MenuUi.Ink, bold: true);
-        var line = MenuUi.Label(view, "Line", 92f, 44f, 290f, 16f, "", 12f, MenuUi.Muted);
-        var (action, back) = ActionPill(view, 388f, 14f, 120f, 36f, 14f);
-        return new Slots { Picture = picture, Stripe = stripe, Kicker = kicker, Headline = headline, Line = line, Action = action, ActionBack = back, Label = Label(view, BannerWidth - 52f, -8f) };
+        var picture = Picture(view, 12f, 2f, 84f, 60f);
+        var kicker = MenuUi.Label(view, "Kicker", 104f, 9f, 260f, 16f, "", 13f, Color.White, bold: true);
+        var headline = MenuUi.Label(view, "Headline", 104f, 27f, 272f, 28f, "", 19f, MenuUi.Ink, bold: true);
+        var (action, back) = ActionPill(view, 384f, 20f, 124f, 36f, 14f);
+        return new Slots { Picture = picture, Stripe = stripe, Kicker = kicker, Headline = headline, Action = action, ActionBack = back, Label = Label(view, BannerWidth - 62f, 2f) };
     }
 
     public static Slots Mrec(GameObject view)
     {
         MenuUi.Fill(view, Card, 14f, pointerTarget: true);
         var stripe = MenuUi.Fill(MenuUi.Element(view, "Stripe", 0f, 0f, MrecWidth, 5f), Color.White, 2.5f);
-        var picture = Picture(view, 40f, 10f, 220f, 108f);
-        var kicker = MenuUi.Label(view, "Kicker", 16f, 122f, 268f, 18f, "", 14f, Color.White, TextAlignment.Center, bold: true);
-        var headline = MenuUi.Label(view, "Headline", 12f, 140f, 276f, 28f, "", 21f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        var line = MenuUi.Label(view, "Line", 16f, 168f, 268f, 36f, "", 13f, MenuUi.Muted, TextAlignment.Center);
-        var (action, back) = ActionPill(view, 60f, 208f, 180f, 32f, 14f);
-        return new Slots { Picture = picture, Stripe = stripe, Kicker = kicker, Headline = headline, Line = line, Action = action, ActionBack = back, Label = Label(view, 12f, 12f) };
+        var picture = Picture(view, 30f, 12f, 240f, 112f);
+        var kicker = MenuUi.Label(view, "Kicker", 16f, 126f, 268f, 18f, "", 14f, Color.White, TextAlignment.Center, bold: true);
+        var headline = MenuUi.Label(view, "Headline", 10f, 146f, 280f, 28f, "", 20f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        var line = MenuUi.Label(view, "Line", 16f, 176f, 268f, 22f, "", 14f, MenuUi.Muted, TextAlignment.Center);
+        var (action, back) = ActionPill(view, 60f, 206f, 180f, 34f, 15f);
+        return new Slots { Picture = picture, Stripe = stripe, Kicker = kicker, Headline = headline, Line = line, Brief = true, Action = action, ActionBack = back, Label = Label(view, 12f, 12f) };
     }
 
     /// <summary>The creative of an interstitial or a rewarded video: a card centred in the window.</summary>
@@ -101,7 +104,7 @@ internal static class HouseAdLayout
 
     private static Text Label(GameObject parent, float x, float y)
     {
-        var badge = MenuUi.Element(parent, "AdLabel", x, y, 44f, 18f);
+        var badge = MenuUi.Element(parent, "AdLabel", x, y, 56f, 16f);
         MenuUi.Fill(badge, Badge, 4f).PointerTarget = false;
         var text = MenuUi.Write(MenuUi.Stretched(badge, "Caption"), "AD", 11f, MenuUi.AccentText, TextAlignment.Center, bold: true);
         return text;

@@ -14,7 +14,7 @@ public static class RobotPortrait
 {
     public const int Width = 240;
     public const int Height = 200;
-    private const int DepthSteps = 72;
+    private const int DepthSteps = 96;
 
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.5f, 0.8f, 0.6f));
     private static readonly Dictionary<RobotDesign, Sprite> Painted = new(ReferenceEqualityComparer.Instance);
@@ -33,8 +33,7 @@ public static class RobotPortrait
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toViewer));
         var up = Vector3.Cross(toViewer, right);
 
-        var (centre, radius) = Bounds(solids);
-        var halfHeight = radius * 1.02f;
+        var (centre, halfHeight, radius) = Framing(solids, right, up, toViewer);
         var halfWidth = halfHeight * Width / Height;
         var pixels = new byte[Width * Height * 4];
         var step = 2f * radius / DepthSteps;
@@ -61,12 +60,29 @@ public static class RobotPortrait
     {
         colour = Color.White;
         normal = Vector3.UnitY;
-        for (var s = 0; s <= DepthSteps; s++)
+        // Only the parts whose bounding spheres the ray passes through are tested, and only along that stretch.
+        Span<int> near = stackalloc int[Math.Min(solids.Count, 64)];
+        var count = 0;
+        var from = float.MaxValue;
+        var to = float.MinValue;
+        for (var i = 0; i < solids.Count && count < near.Length; i++)
         {
-            var point = origin + direction * (s * step);
-            foreach (var solid in solids)
+            var s = solids[i];
+            var along = Vector3.Dot(s.Centre - origin, direction);
+            var miss = Vector3.DistanceSquared(origin + direction * along, s.Centre);
+            if (miss > s.Reach * s.Reach) continue;
+            var half = MathF.Sqrt(s.Reach * s.Reach - miss);
+            from = MathF.Min(from, along - half);
+            to = MathF.Max(to, along + half);
+            near[count++] = i;
+        }
+        if (count == 0) return false;
+        for (var t = MathF.Max(0f, from); t <= to; t += step)
+        {
+            var point = origin + direction * t;
+            for (var n = 0; n < count; n++)
             {
-                if (Vector3.DistanceSquared(point, solid.Centre) > solid.Reach * solid.Reach) continue;
+                var solid = solids[near[n]];
                 var local = Vector3.Transform(point - solid.Centre, solid.Inverse);
                 if (!solid.Contains(local)) continue;
                 colour = solid.Colour;
@@ -77,18 +93,30 @@ public static class RobotPortrait
         return false;
     }
 
-    private static (Vector3 Centre, float Radius) Bounds(List<Solid> solids)
+    /// <summary>
+    /// Frames the parts' corners as the view sees them, with a small margin: the picture's centre,
+    /// half its height in world units, and how far the rays start in front of the centre.
+    /// </summary>
+    private static (Vector3 Centre, float HalfHeight, float Depth) Framing(List<Solid> solids, Vector3 right, Vector3 up, Vector3 toViewer)
     {
-        if (solids.Count == 0) return (Vector3.Zero, 1f);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        if (solids.Count == 0) return (Vector3.Zero, 1f, 1f);
+        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue, depth = 0f;
         foreach (var s in solids)
         {
-            min = Vector3.Min(min, s.Centre - new Vector3(s.Reach));
-            max = Vector3.Max(max, s.Centre + new Vector3(s.Reach));
+            foreach (var corner in s.Corners())
+            {
+                var u = Vector3.Dot(corner, right);
+                var v = Vector3.Dot(corner, up);
+                minU = MathF.Min(minU, u);
+                maxU = MathF.Max(maxU, u);
+                minV = MathF.Min(minV, v);
+                maxV = MathF.Max(maxV, v);
+                depth = MathF.Max(depth, corner.Length());
+            }
         }
-        var centre = (min + max) / 2f;
-        return (centre, MathF.Max(0.1f, (max - min).Length() / 2f * 0.85f));
+        var centre = right * ((minU + maxU) / 2f) + up * ((minV + maxV) / 2f);
+        var halfHeight = MathF.Max((maxV - minV) / 2f, (maxU - minU) / 2f * Height / Width) * 1.08f;
+        return (centre, MathF.Max(0.05f, halfHeight), depth + 0.5f);
     }
 
     /// <summary>The robot's visible parts at level 0, placed through their pivots.</summary>
@@ -132,6 +160,16 @@ public static class RobotPortrait
         public Quaternion Inverse { get; } = Quaternion.Inverse(rotation);
         public float Reach { get; } = half.Length();
         public Color Colour { get; } = colour;
+
+        /// <summary>The eight corners of the part's box, placed.</summary>
+        public IEnumerable<Vector3> Corners()
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var local = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                yield return Centre + Vector3.Transform(local, Rotation);
+            }
+        }
 
         public bool Contains(Vector3 p)
         {

@@ -42,13 +42,14 @@ public static class Kove_SaveLoad
     public static string HashGenerator(string saveContent)
         => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
+    /// <summary>Stores the digest in the current record and writes it whole; a save that fails is logged and told, and the record stays.</summary>
     public static void SaveProgress()
     {
         var path = GetSavePath();
         SaveData.Instance.hashOfSaveData = HashGenerator(SaveObjectJSON());
-        if (!MayReplace(path, out var held))
+        if (HeldInPlace(path) is { } held)
         {
-            CannotSave(path, held);
+            CannotSave(path, held.Unread ? "the file there has not been read yet" : "the damaged file there cannot be set aside", held.Reason);
             return;
         }
         var text = SaveFileText.Write(SaveData.Instance);
@@ -61,7 +62,7 @@ public static class Kove_SaveLoad
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CannotSave(path, $"Progress cannot be saved: {Sentence(e.Message)}. What you win and buy is kept while the game runs, and saved as soon as it can be.");
+            CannotSave(path, e.Message, $"Progress cannot be saved: {Sentence(e.Message)}. What you win and buy is kept while the game runs, and saved as soon as it can be.");
             return;
         }
         if (SaveStatus.CannotSave is not null) Log.Info("Progress is saved again in " + path);
@@ -271,21 +272,19 @@ public static class Kove_SaveLoad
     private static string DamagedName(string path, int age) => path + DamagedSuffix + (age == 0 ? "" : age.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Whether a save may replace what is at <paramref name="path"/>: not while a file held in place is
-    /// still there, unless it is a damaged one that can be set aside now.
+    /// The file held in place at <paramref name="path"/> that a save must not replace now; null when
+    /// the save may go ahead: nothing is held, it is gone, or it is a damaged one that can be set aside now.
     /// </summary>
-    private static bool MayReplace(string path, out string reason)
+    private static FileInPlace? HeldInPlace(string path)
     {
-        reason = "";
-        if (SaveStatus.HeldFile is not { } held || held.Path != path) return true;
+        if (SaveStatus.HeldFile is not { } held || held.Path != path) return null;
         if (!Path.Exists(path))
         {
             SaveStatus.HeldFile = null;
-            return true;
+            return null;
         }
-        if (!held.Unread && KeepDamagedFile(path) is not null) return true;
-        reason = SaveStatus.HeldFile?.Reason ?? held.Reason;
-        return false;
+        if (!held.Unread && KeepDamagedFile(path) is not null) return null;
+        return SaveStatus.HeldFile ?? held;
     }
 
     /// <summary>
@@ -307,10 +306,10 @@ public static class Kove_SaveLoad
         SaveStatus.SaveFailed(sentence);
     }
 
-    private static void CannotSave(string path, string sentence)
+    private static void CannotSave(string path, string reason, string told)
     {
-        Log.Error($"Cannot write the save file {path}, progress is kept in memory only: {sentence}");
-        SaveStatus.SaveFailed(sentence);
+        Log.Error($"Cannot write the save file {path}, progress is kept in memory only: {reason}");
+        SaveStatus.SaveFailed(told);
     }
 
     /// <summary>A system message as the end of a sentence: no final full stop of its own.</summary>

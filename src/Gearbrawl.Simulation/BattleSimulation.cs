@@ -79,6 +79,8 @@ public sealed class BattleSimulation
     /// </summary>
     public static (HeadlessHost Host, BattleManager Manager) OpenScene(BattleFile battle, string dataFolder)
     {
+        PhysicsIds.Restart();
+        GameManager.StartNewRun();
         var host = new HeadlessHost(FrameSeconds);
         World.Current.Physics.Deterministic = true;
         DataFolder.PersistentPath = dataFolder;
@@ -97,11 +99,15 @@ public sealed class BattleSimulation
         return (host, manager);
     }
 
-    /// <summary>Starts the fight; a team without robots cannot start one.</summary>
-    public void Start()
+    /// <summary>
+    /// Starts the fight; a team without robots cannot start one. A battle of a batch, which has a
+    /// core of its own, solves on one thread (<paramref name="threads"/> false).
+    /// </summary>
+    public void Start(bool threads = true)
     {
         if (PlacedA == 0) throw new BattleFileException("team A has no robot on the field: the battle cannot start");
         if (PlacedB == 0) throw new BattleFileException("team B has no robot on the field: the battle cannot start");
+        if (!threads) World.Current.Physics.Multithreaded = false;
         _manager.StartBattle();
         if (GameManager.Instance.AllowEditTeam) throw new InvalidOperationException("The battle manager did not start the battle.");
         Started = true;
@@ -114,10 +120,10 @@ public sealed class BattleSimulation
     }
 
     /// <summary>Starts the battle and runs it to its result or to the time limit.</summary>
-    public BattleOutcome Run(float maxSeconds)
+    public BattleOutcome Run(float maxSeconds, bool threads = true)
     {
         var clock = Stopwatch.StartNew();
-        Start();
+        Start(threads);
         var limit = (int)Math.Ceiling(maxSeconds / FrameSeconds - 1e-6);
         while (!Decided && Frames < limit) Frame();
         return Outcome(clock.Elapsed.TotalSeconds);

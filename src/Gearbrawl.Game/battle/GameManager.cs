@@ -71,11 +71,13 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Forgets the instance, so that the next access of <see cref="Instance"/> creates a fresh one as
-    /// a new process would, and what the run knew about its save file. For tests only: the game itself never replaces the instance.
+    /// a new process would, and what the run knew about its save file. The played game never does;
+    /// tests and the simulator do, before each battle, so that a battle plays out the same whatever
+    /// ran before it in the process.
     /// </summary>
-    internal static void ResetForTests()
+    public static void StartNewRun()
     {
         instance = null;
-        SaveStatus.ResetForTests();
+        SaveStatus.StartNewRun();
     }
 }

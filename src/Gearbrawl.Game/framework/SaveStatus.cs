@@ -43,8 +43,8 @@ public static class SaveStatus
         _toldCannotSave = null;
     }
 
-    /// <summary>Forgets everything, as a new process starts. For tests only.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets everything, as a new process starts (through <see cref="GameManager.StartNewRun"/>).</summary>
+    internal static void StartNewRun()
     {
         News.Clear();
         _toldCannotSave = null;

@@ -52,7 +52,7 @@ internal sealed class BattleFixture : IDisposable
         _dataFolder = Path.Combine(Path.GetTempPath(), "gb-" + Guid.NewGuid());
         DataFolder.PersistentPath = _dataFolder;
         StoredSettings.Reload();
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         GameRandom.Seed(Setup.Seed);
         Log = Engine.Log.Capture();
 

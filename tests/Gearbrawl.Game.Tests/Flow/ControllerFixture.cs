@@ -17,7 +17,7 @@ internal sealed class ControllerFixture : IDisposable
         Log.ToStandardError = false;
         DataFolder.PersistentPath = Folder;
         StoredSettings.Reload();
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         Host = new HeadlessHost(0.1f);
         Markers = Enumerable.Range(0, objectives).Select(i => Hidden($"marker{i}")).ToArray();
         Music = new GameObject("music");

@@ -129,7 +129,7 @@ public class LevelOutcomeTests
     {
         Log.ToStandardError = false;
         World.Reset();
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         using var log = Log.Capture();
         GameManager.Instance.Objectives = 2;
         GameManager.Instance.TaskComplete();

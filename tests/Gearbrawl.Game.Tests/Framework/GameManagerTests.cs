@@ -5,7 +5,7 @@ public class GameManagerTests
     [Fact]
     public void First_access_starts_with_the_initial_values_and_later_accesses_return_the_same_object()
     {
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         var game = GameManager.Instance;
 
         Assert.Equal(1, game.CurrentPlayer);
@@ -27,7 +27,7 @@ public class GameManagerTests
     [Fact]
     public void UpdateInventory_changes_nothing()
     {
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         var game = GameManager.Instance;
         game.CurrentLevel = 7;
         game.CurrentFuel = 42f;

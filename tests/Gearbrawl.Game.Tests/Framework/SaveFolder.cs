@@ -16,7 +16,7 @@ internal sealed class SaveFolder : IDisposable
         Folder = Path.Combine(under ?? Path.GetTempPath(), "gb-" + Guid.NewGuid());
         DataFolder.PersistentPath = Folder;
         StoredSettings.Reload();
-        GameManager.ResetForTests();
+        GameManager.StartNewRun();
         SaveData.Instance = new SaveData();
         Log = Gearbrawl.Engine.Log.Capture();
     }

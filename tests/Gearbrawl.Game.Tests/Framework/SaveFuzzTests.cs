@@ -28,7 +28,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             foreach (var file in Directory.GetFiles(folder.Folder)) File.Delete(file);
             if (withCopy) File.WriteAllText(folder.GoodCopy, valid);
             File.WriteAllBytes(folder.SaveFile, mutation.Bytes);
-            GameManager.ResetForTests();
+            GameManager.StartNewRun();
 
             var thrown = Record.Exception(() => folder.Load());
 

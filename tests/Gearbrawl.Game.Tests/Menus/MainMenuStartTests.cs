@@ -26,7 +26,7 @@ public class MainMenuStartTests
         using var menu = new WorkshopFixture(robots: 3);
         menu.Start();
 
-        if (newProcess) GameManager.ResetForTests();
+        if (newProcess) GameManager.StartNewRun();
         menu.Start();
 
         Assert.Equal([0, 1, 2], SaveData.Instance.saveeconomy.Select(e => e.id));

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
@@ -50,6 +52,27 @@ public sealed record BattleFile
         }
         return Parse(text);
     }
+
+    /// <summary>The battle as a battle file's text on one line, which <see cref="Parse"/> reads back as the same battle.</summary>
+    public string ToJson() => JsonSerializer.Serialize(new BattleFileJson
+    {
+        Mode = Mode.ToString(),
+        Level = Level,
+        Seed = Seed,
+        MaxSeconds = MaxSeconds,
+        Upgrades = Upgrades?.ToArray(),
+        TeamA = TeamJson(TeamA),
+        TeamB = TeamB is { } b ? TeamJson(b) : null,
+    }, Writing);
+
+    private static readonly JsonSerializerOptions Writing = new(StrictJson.CamelCase) { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    private static TeamJson TeamJson(TeamOrder team) => new()
+    {
+        Strategy = team.Grid ? null : team.Strategy,
+        Layout = team.Grid ? "grid" : null,
+        Robots = [.. team.Robots.Select(r => new RobotsJson { Type = r.Type, Count = r.Count })],
+    };
 
     /// <summary>Checks a battle file's text; a file that cannot be used throws <see cref="BattleFileException"/> with a one-line reason naming the member.</summary>
     public static BattleFile Parse(string text)

@@ -35,18 +35,18 @@ public static class LevelCheck
         }
 
         Emit(LevelCheckRow.Header);
+        // Every battle of the check, level by level, team by team, seed by seed.
+        var plans = new List<(LevelDesign Design, IReadOnlyList<int> Upgrades, List<ReferenceTeam> Teams)>();
+        var battles = new List<BattleFile>();
         for (var level = 1; level <= levels.Count; level++)
         {
-            var design = levels[level - 1];
             var upgrades = UpgradePlan.ReachedBy(level, robots, levels);
             var open = formations.Take(OpenStrategies(level, formations.Length)).ToArray();
-            var results = new List<ReferenceResult>();
-            foreach (var team in ReferenceTeams.For(design.LevelCoins, robots, open))
-            {
-                var lengths = new List<double>();
+            var teams = ReferenceTeams.For(levels[level - 1].LevelCoins, robots, open);
+            plans.Add((levels[level - 1], upgrades, teams));
+            foreach (var team in teams)
                 for (var seed = 1; seed <= options.Seeds; seed++)
-                {
-                    var battle = new BattleFile
+                    battles.Add(new BattleFile
                     {
                         Mode = GameManager.BattleMode.Levels,
                         Level = level,
@@ -54,17 +54,36 @@ public static class LevelCheck
                         MaxSeconds = maxSeconds,
                         Upgrades = upgrades,
                         TeamA = team.Order,
-                    };
-                    using var folder = SimulationFolder.Open(null);
-                    var outcome = BattleSimulation.Prepare(battle, folder.Path).Run(maxSeconds);
-                    if (outcome.Winner == TeamManager.Team.Team_A) lengths.Add(outcome.SimulatedSeconds);
-                }
-                results.Add(new ReferenceResult(team, lengths));
-            }
-            var row = new LevelCheckRow(design, upgrades, options.Seeds, results);
-            rows.Add(row);
-            Emit(row.Line);
+                    });
         }
+
+        // A level's row is printed as soon as its battles and all before them are played.
+        var plan = 0;
+        var lengths = new List<double>();
+        var results = new List<ReferenceResult>();
+        var played = 0;
+        void Next()
+        {
+            while (plan < plans.Count && results.Count == plans[plan].Teams.Count)
+            {
+                var row = new LevelCheckRow(plans[plan].Design, plans[plan].Upgrades, options.Seeds, results);
+                rows.Add(row);
+                Emit(row.Line);
+                results = [];
+                plan++;
+            }
+        }
+        Next();
+        BattleBatch.Run(battles, options.Workers, options.Worker, (_, result) =>
+        {
+            if (result.Threw is { } threw) Emit($"level {battles[played].Level} threw: {threw}");
+            if (result.Outcome?.Winner == TeamManager.Team.Team_A) lengths.Add(result.Outcome.SimulatedSeconds);
+            played++;
+            if (played % options.Seeds != 0) return;
+            results.Add(new ReferenceResult(plans[plan].Teams[results.Count], lengths));
+            lengths = [];
+            Next();
+        });
 
         var unwinnable = rows.Where(r => !r.Winnable).Select(r => r.Level.Level).ToArray();
         Emit(unwinnable.Length == 0

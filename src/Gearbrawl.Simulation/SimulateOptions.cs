@@ -26,4 +26,16 @@ public sealed record SimulateOptions
     public string? OutFile { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>How many random battles the soak plays; absent: no soak.</summary>
+    public int? Soak { get; init; }
+
+    /// <summary>How many battles of a batch (the level check, the soak) play side by side.</summary>
+    public int Workers { get; init; } = 1;
+
+    /// <summary>How to start a worker process for a batch; absent: the batch plays here, one battle after the other.</summary>
+    public WorkerProcess? Worker { get; init; }
+
+    /// <summary>Serve as a batch's worker: battles in on standard input, results out on standard output.</summary>
+    public bool ServeAsWorker { get; init; }
 }

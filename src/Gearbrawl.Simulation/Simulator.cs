@@ -4,7 +4,7 @@ namespace Gearbrawl.Simulation;
 
 /// <summary>
 /// Runs what the simulate verb asks for: one battle file headless, its result printed as one JSON
-/// line, or the level check. It opens no window and touches no graphics device. Without a data
+/// line, the level check, or the soak. It opens no window and touches no graphics device. Without a data
 /// folder the battle keeps its progress in a fresh folder that is removed afterwards, so the
 /// player's own save is never touched. A battle file or folder that cannot be used gives a
 /// one-line reason on <c>error</c> and <see cref="BadInput"/>.
@@ -16,6 +16,9 @@ public static class Simulator
     public const int BadInput = 2;
     public const int TimeLimitReached = 3;
 
+    /// <summary>Exit status of a soak in which some battle threw.</summary>
+    public const int SoakBattleThrew = 1;
+
     /// <summary>How every refusal of the verb starts.</summary>
     public const string RefusalPrefix = "Gearbrawl simulate: ";
 
@@ -25,6 +28,8 @@ public static class Simulator
         Log.ToStandardError = false;
         try
         {
+            if (options.ServeAsWorker) return BatchWorker.Serve(Console.In, output);
+            if (options.Soak is { } count) return Soak.Run(count, options, output);
             return options.CheckLevels ? LevelCheck.Run(options, output) : RunBattle(options, output);
         }
         catch (BattleFileException e)

@@ -19,7 +19,7 @@ public sealed class SimulateCommandTests
     [InlineData(new[] { "--check-levels", "yes" }, "Unexpected argument 'yes'")]
     [InlineData(new[] { "@options.txt" }, "Unexpected argument '@options.txt'")]
     [InlineData(new[] { "--battle", "b.json", "--seeds", "3" }, "--seeds only works together with --check-levels")]
-    [InlineData(new[] { "--check-levels", "--battle", "b.json" }, "not both")]
+    [InlineData(new[] { "--check-levels", "--battle", "b.json" }, "Give one of --battle FILE, --check-levels and --soak N")]
     [InlineData(new[] { "--check-levels", "--seeds", "0" }, "--seeds needs a whole number from 1")]
     [InlineData(new[] { "--battle", "missing.json" }, "cannot read the battle file")]
     public void A_bad_option_exits_2_with_a_one_line_reason(string[] args, string reason)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Gearbrawl.Desktop.Tests.Simulation;
@@ -31,17 +30,10 @@ public sealed partial class SimulateDeterminismTests
         Assert.Equal(WithoutWallTime(first), WithoutWallTime(second));
     }
 
-    /// <summary>Runs the built executable as its own process and returns what it printed.</summary>
     private static string Simulate(string battle)
     {
-        var executable = Path.Combine(AppContext.BaseDirectory, "Gearbrawl.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { executable, "simulate", "--battle", battle }) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error.Result}");
+        var (status, output, error) = GameProcess.Run("simulate", "--battle", battle);
+        Assert.True(status == 0, $"exit {status}: {error}");
         return output;
     }
 

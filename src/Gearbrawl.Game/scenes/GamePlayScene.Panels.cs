@@ -121,6 +121,8 @@ public sealed partial class GamePlayScene
     private GameObject BuildExitPanel(GameObject canvas)
     {
         var (panel, box) = MenuUi.Modal(canvas, "GameExit", DialogueWidth, 260f, "LEAVE THE ARENA?");
+        MenuUi.Label(box, "Line", 30f, 84f, DialogueWidth - 60f, 56f, "Back to the robot selection, or to the main menu. The robots on the field are not kept.",
+            19f, MenuUi.Muted, TextAlignment.Center);
         ButtonRow(box, ("STAY", MenuUi.PanelLight, () => panel.SetActive(false)), ("ROBOTS", MenuUi.PanelLight, _controller.MainMenu),
             ("MAIN MENU", MenuUi.Accent, _controller.Back));
         panel.SetActive(false);
@@ -152,7 +154,11 @@ public sealed partial class GamePlayScene
         return (panel, box);
     }
 
-    /// <summary>A row of buttons along the bottom of a dialogue, sharing its width, each named after its dialogue and caption ("GameWinPanelNextLevelButton").</summary>
+    /// <summary>
+    /// A row of buttons along the bottom of a dialogue, sharing its width, each named after its
+    /// dialogue and caption ("GameWinPanelNextLevelButton"); the arrow keys and Enter work the row
+    /// while its dialogue is shown.
+    /// </summary>
     private void ButtonRow(GameObject box, params (string Caption, Color Colour, Action Action)[] buttons)
     {
         var dialogue = box.Transform.Parent!.GameObject.Name;
@@ -160,11 +166,15 @@ public sealed partial class GamePlayScene
         var height = box.GetComponent<Engine.UIRect>()!.Size.Y;
         const float gap = 14f;
         var each = (width - 60f - gap * (buttons.Length - 1)) / buttons.Length;
+        var row = new List<Button>(buttons.Length);
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, colour, action) = buttons[i];
             var words = caption.Split(' ').Select(w => w[0] + w[1..].ToLowerInvariant());
-            MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - 26f, each, ButtonHeight, caption, colour, Press(action), 21f);
+            row.Add(MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - 26f, each, ButtonHeight, caption, colour, Press(action), 21f));
         }
+        var keys = box.Transform.Parent!.GameObject.AddComponent<KeyboardFocus>();
+        keys.Buttons = row;
+        keys.Columns = row.Count;
     }
 }

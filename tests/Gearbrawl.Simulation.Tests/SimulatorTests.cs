@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Gearbrawl.Game;
+using Gearbrawl.Game.Services;
 using Gearbrawl.Game.Content;
 using Gearbrawl.Simulation;
 
@@ -51,6 +53,22 @@ public sealed class SimulatorTests
         var first = Fight(TinyBattle);
         Fight("""{"mode": "Levels", "level": 3, "maxSeconds": 60, "teamA": {"robots": [{"type": "Clanker", "count": 2}]}}""");
         Assert.Equal(first, Fight(TinyBattle));
+    }
+
+    [Fact]
+    public void A_levels_battle_leaves_its_level_start_and_result_in_the_analytics_folder_one_JSON_object_a_line()
+    {
+        using var run = new SimulateRun();
+        var battle = run.BattleFile("""{"mode": "Levels", "level": 3, "seed": 5, "maxSeconds": 120, "teamA": {"robots": [{"type": "Clanker", "count": 3}]}}""");
+
+        Assert.Equal(Simulator.Won, run.Simulate(battle));
+
+        var lines = File.ReadAllLines(Path.Combine(run.DataFolder, EventFile.FolderName, LocalProductAnalytics.FileName));
+        var events = lines.Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.ValueKind == JsonValueKind.Object && e.GetProperty("call").GetString() == "progressionEvent")
+            .Select(e => $"{e.GetProperty("status")} {e.GetProperty("progression01")} {e.GetProperty("progression02")}");
+        Assert.All(lines, line => Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(line).RootElement.ValueKind));
+        Assert.Equal(["Start ModeLevels level_3", "Complete ModeLevels level_3"], events);
     }
 
     [Fact]

@@ -2,8 +2,11 @@ using Gearbrawl.Engine;
 
 namespace Gearbrawl.Desktop.Rendering;
 
-/// <summary>The unit meshes of the primitive shapes, built once; capsules once per aspect step.</summary>
-internal sealed class MeshLibrary
+/// <summary>
+/// The unit meshes of the primitive shapes, built once with <c>segments</c> around and <c>rings</c>
+/// from pole to pole (fewer for shapes drawn small); capsules once per aspect step.
+/// </summary>
+internal sealed class MeshLibrary(int segments = PrimitiveMeshes.Segments, int rings = PrimitiveMeshes.Rings)
 {
     /// <summary>Capsule aspects are rounded to this step, so a handful of meshes serve every capsule.</summary>
     private const float AspectStep = 0.1f;
@@ -11,9 +14,9 @@ internal sealed class MeshLibrary
     private readonly MeshData _box = PrimitiveMeshes.Box();
     private readonly MeshData _plane = PrimitiveMeshes.Plane();
     private readonly MeshData _wedge = PrimitiveMeshes.Wedge();
-    private readonly MeshData _cylinder = PrimitiveMeshes.Cylinder();
-    private readonly MeshData _cone = PrimitiveMeshes.Cone();
-    private readonly MeshData _sphere = PrimitiveMeshes.Sphere();
+    private readonly MeshData _cylinder = PrimitiveMeshes.Cylinder(segments);
+    private readonly MeshData _cone = PrimitiveMeshes.Cone(segments);
+    private readonly MeshData _sphere = PrimitiveMeshes.Sphere(segments, rings);
     private readonly Dictionary<int, MeshData> _capsules = [];
 
     public MeshData Box => _box;
@@ -38,7 +41,7 @@ internal sealed class MeshLibrary
         var step = (int)MathF.Round(Math.Clamp(aspect, 1f, 20f) / AspectStep);
         if (!_capsules.TryGetValue(step, out var mesh))
         {
-            mesh = PrimitiveMeshes.Capsule(step * AspectStep);
+            mesh = PrimitiveMeshes.Capsule(step * AspectStep, segments, rings);
             _capsules[step] = mesh;
         }
         return mesh;

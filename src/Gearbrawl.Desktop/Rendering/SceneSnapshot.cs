@@ -4,18 +4,22 @@ using NVector3 = System.Numerics.Vector3;
 
 namespace Gearbrawl.Desktop.Rendering;
 
-/// <summary>A shape to draw this frame with its material, local-to-world matrix and world scale.</summary>
-internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Material, Matrix4x4 World, NVector3 Scale);
+/// <summary>A shape to draw this frame with its material, local-to-world matrix and world scale; coarse when it is drawn small.</summary>
+internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Material, Matrix4x4 World, NVector3 Scale, bool Coarse = false);
 
 /// <summary>
 /// What is to be drawn this frame, gathered in one walk over the live scene (active objects,
 /// enabled components): the camera, the meshes, particle effects and world-space bars (sliders under no canvas).
 /// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
-/// camera cannot see its bounding sphere, its detail walked when near, its stand-ins taken when far.
+/// camera cannot see its bounding sphere, its stand-ins taken when far, its detail walked otherwise,
+/// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height.
 /// The lists are reused from frame to frame, so a walk allocates nothing once they have grown.
 /// </summary>
 internal sealed class SceneSnapshot
 {
+    /// <summary>Share of the view's height from which an object's detail is drawn with fine round shapes (about 110 pixels of 720).</summary>
+    public const float FineShare = 0.15f;
+
     private readonly record struct DetailGroup(LevelOfDetail Level, Matrix4x4 World, NVector3 Scale);
 
     public readonly List<MeshItem> Meshes = [];
@@ -49,7 +53,7 @@ internal sealed class SceneSnapshot
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, NVector3.One, false, null);
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parentWorld, NVector3 parentScale, bool underCanvas, Transform? skipped)
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, NVector3 parentScale, bool underCanvas, Transform? skipped, bool coarse = false)
     {
         if (!go.ActiveInHierarchy) return;
         var t = go.Transform;
@@ -65,7 +69,7 @@ internal sealed class SceneSnapshot
             switch (c)
             {
                 case MeshRenderer m:
-                    Meshes.Add(new MeshItem(m.Shape, m.Material, world, scale));
+                    Meshes.Add(new MeshItem(m.Shape, m.Material, world, scale, coarse));
                     break;
                 case ParticleEffect p:
                     if (p.Particles.Count > 0) Particles.Add(p);
@@ -87,7 +91,7 @@ internal sealed class SceneSnapshot
             }
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped, coarse);
     }
 
     private void SettleGroups(Camera camera, float aspect)
@@ -122,7 +126,7 @@ internal sealed class SceneSnapshot
                 continue;
             }
             lod.MarkDrawnInDetail();
-            Visit(detail.GameObject, world, scale, false, null);
+            Visit(detail.GameObject, world, scale, false, null, diameter < FineShare * spanned);
         }
     }
 }

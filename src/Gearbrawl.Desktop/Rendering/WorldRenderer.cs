@@ -20,12 +20,17 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Frames a material may go undrawn before its buffers are let go.</summary>
     private const int IdleFramesBeforeRelease = 600;
 
+    /// <summary>Round shapes of robots drawn small: a wheel a few pixels across shows no corners at 8 sides.</summary>
+    private const int CoarseSegments = 8;
+    private const int CoarseRings = 4;
+
     private static readonly Material FallbackMaterial = new("Default", new EngineColor(0.8f, 0.8f, 0.8f));
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _meshEffect;
     private readonly BasicEffect _particleEffect;
     private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _coarseMeshes = new(CoarseSegments, CoarseRings);
     private readonly TextureCache _textures;
     private readonly Dictionary<Material, MaterialBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Material Material, MaterialBatch Batch)> _inUse = [];
@@ -116,7 +121,7 @@ internal sealed class WorldRenderer : IDisposable
                 batch.Clear();
                 _inUse.Add((material, batch));
             }
-            batch.Add(_meshes.For(item.Shape, item.Scale), item.World);
+            batch.Add((item.Coarse ? _coarseMeshes : _meshes).For(item.Shape, item.Scale), item.World);
         }
     }
 

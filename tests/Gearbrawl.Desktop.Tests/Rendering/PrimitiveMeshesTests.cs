@@ -5,7 +5,7 @@ namespace Gearbrawl.Desktop.Tests.Rendering;
 
 public class PrimitiveMeshesTests
 {
-    public static TheoryData<string> Shapes => ["Box", "Plane", "Wedge", "Cylinder", "Cone", "Sphere", "Capsule 1", "Capsule 2.5"];
+    public static TheoryData<string> Shapes => ["Box", "Plane", "Wedge", "Cylinder", "Cone", "Sphere", "Capsule 1", "Capsule 2.5", "Coarse cylinder", "Coarse cone", "Coarse capsule 2.5"];
 
     private static MeshData Build(string shape) => shape switch
     {
@@ -16,6 +16,9 @@ public class PrimitiveMeshesTests
         "Cone" => PrimitiveMeshes.Cone(),
         "Sphere" => PrimitiveMeshes.Sphere(),
         "Capsule 1" => PrimitiveMeshes.Capsule(1f),
+        "Coarse cylinder" => PrimitiveMeshes.Cylinder(8),
+        "Coarse cone" => PrimitiveMeshes.Cone(8),
+        "Coarse capsule 2.5" => PrimitiveMeshes.Capsule(2.5f, 8, 4),
         _ => PrimitiveMeshes.Capsule(2.5f),
     };
 

@@ -19,10 +19,11 @@ public sealed class SceneSnapshotTests
     }
 
     [Theory]
-    [InlineData(10f, DetailParts, true)]
-    [InlineData(200f, 2, false)]
-    [InlineData(-10f, 0, false)]
-    public void A_group_is_drawn_in_detail_near_as_its_stand_ins_far_and_not_at_all_behind_the_camera(float ahead, int meshes, bool seen)
+    [InlineData(10f, DetailParts, true, false)]
+    [InlineData(40f, DetailParts, true, true)]
+    [InlineData(200f, 2, false, false)]
+    [InlineData(-10f, 0, false, false)]
+    public void A_group_is_drawn_in_detail_near_coarser_farther_as_its_stand_ins_far_and_not_at_all_behind_the_camera(float ahead, int meshes, bool seen, bool coarse)
     {
         var (lod, bar) = Group(new Vector3(0f, 0f, ahead));
 
@@ -30,6 +31,7 @@ public sealed class SceneSnapshotTests
 
         Assert.Equal(meshes, _snapshot.Meshes.Count);
         Assert.Equal(seen, lod.SeenInDetail);
+        Assert.All(_snapshot.Meshes, m => Assert.Equal(coarse, m.Coarse));
         // The bar is no part of the detail: it is gathered near and far, and culled with the rest only by drawing.
         Assert.Contains(bar, _snapshot.WorldBars);
         if (meshes == 2) Assert.All(_snapshot.Meshes, m => Assert.Same(_team, m.Material));

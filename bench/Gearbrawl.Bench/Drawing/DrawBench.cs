@@ -12,16 +12,16 @@ namespace Gearbrawl.Bench.Drawing;
 /// <summary>
 /// What drawing a battle costs: the game's frame renderer drawing a battle in progress into a
 /// 1280 x 720 render target, with a one-pixel read-back after each frame so that the time includes
-/// the GPU's (here llvmpipe's) work, from three cameras: the battle's default top view, its 3D view
-/// where it starts, and the top view widened to the whole arena. Draw calls, vertices, robots out
+/// the GPU's (here llvmpipe's) work, from three cameras: the 3D view the battle starts in, the top
+/// view of the editing screen, and the top view widened to the whole arena. Draw calls, vertices, robots out
 /// of view and robots drawn distant come from the renderer's own counters; bytes are those the
-/// drawing thread allocated in a frame.
+/// drawing thread allocated in a frame (its buffers grow when a view shows more than ever before).
 /// </summary>
 internal static class DrawBench
 {
     public static readonly int[] RobotCounts = [50, 500, 2000];
 
-    private enum View { Top, ThreeD, Overview }
+    private enum View { ThreeD, Top, Overview }
 
     private const int Width = 1280;
     private const int Height = 720;
@@ -36,7 +36,7 @@ internal static class DrawBench
         using var renderer = new FrameRenderer(device.Device, FontLibrary.Load());
         var pixel = new Microsoft.Xna.Framework.Color[1];
         var table = new Table($"Drawing: a battle in progress, {Width} x {Height} offscreen ({device.Device.Adapter.Description})",
-            "robots", "view", "meshes", "out of view", "distant", "draw calls", "vertices", "ms median", "ms p99", "bytes/frame");
+            "robots", "view", "meshes", "out of view", "distant", "draw calls", "vertices", "ms median", "ms p99", "bytes/frame", "frames allocating");
         foreach (var robots in RobotCounts)
         {
             var simulation = BenchBattles.Prepare(BenchBattles.Grid(robots / 2));
@@ -53,19 +53,22 @@ internal static class DrawBench
                 }
                 var times = new List<double>(MeasuredFrames);
                 long bytes = 0;
+                var allocating = 0;
                 for (var i = 0; i < MeasuredFrames; i++)
                 {
                     if (!simulation.Decided) simulation.Frame();
                     var start = Stopwatch.GetTimestamp();
                     var allocated = GC.GetAllocatedBytesForCurrentThread();
                     renderer.Draw(target, Width, Height);
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                    allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                    bytes += allocated;
+                    if (allocated > 0) allocating++;
                     target.GetData(0, new Rectangle(0, 0, 1, 1), pixel, 0, 1);
                     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
                 var frames = new FrameTimes(times);
                 table.Add(robots, Name(view), renderer.MeshCount, renderer.OutOfView, renderer.Distant, renderer.DrawCalls, renderer.Vertices,
-                    frames.Median, frames.P99, bytes / (double)MeasuredFrames);
+                    frames.Median, frames.P99, bytes / (double)MeasuredFrames, $"{allocating}/{MeasuredFrames}");
             }
         }
         table.Print(output);
@@ -74,8 +77,8 @@ internal static class DrawBench
 
     private static string Name(View view) => view switch
     {
-        View.Top => "top (default)",
-        View.ThreeD => "3D view",
+        View.ThreeD => "3D (default)",
+        View.Top => "top view",
         _ => "whole arena",
     };
 

@@ -1,13 +1,14 @@
 using Gearbrawl.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
 using MouseButton = Gearbrawl.Engine.MouseButton;
 
 namespace Gearbrawl.Desktop.Devices;
 
 /// <summary>
 /// Turns the window's keyboard and mouse into the engine's input. Keys arrive as events, so a tap
-/// shorter than a frame is still seen; the mouse is read once a frame. When the window loses the
+/// shorter than a frame is still seen; the mouse and the touch screen are read once a frame. When the window loses the
 /// focus everything held is let go, so no key sticks down.
 /// </summary>
 internal sealed class InputFeeder
@@ -44,5 +45,7 @@ internal sealed class InputFeeder
         var wheel = mouse.ScrollWheelValue;
         if (wheel != _lastWheel) Input.AddMouseWheel((wheel - _lastWheel) / WheelUnitsPerNotch);
         _lastWheel = wheel;
+        // A touch screen's presses also arrive as the left button; a touch only tells the game to show its touch controls.
+        if (TouchPanel.GetState().Count > 0) Input.ReportTouch();
     }
 }

@@ -14,6 +14,8 @@ namespace Gearbrawl.Engine;
 /// nothing: the game was made for touch screens, where a finger is over a cell only while it
 /// touches it, and painting cells by moving the mouse would be a surprise. Buttons do show the mouse
 /// over them (<see cref="Button.Hovered"/>) and a press held on them (<see cref="Button.Held"/>).
+/// A stick never swallows a press meant for a button: where a stick lies over a button, the button
+/// takes the press, so the sticks can share the screen with any panel.
 /// </summary>
 public static partial class Input
 {
@@ -58,7 +60,7 @@ public static partial class Input
     /// <summary>Lights the button under the pointer; while a press is held, only the button it started on, and only while over it.</summary>
     private static void ShowPointerOverButtons(bool held)
     {
-        var hit = Layout.PointerTargetAt(_pointer);
+        var hit = PressTargetAt(_pointer);
         var over = hit >= 0 ? ControlOf(Layout.Elements[hit]) as Button : null;
         if (held && !ReferenceEquals(over, _control)) over = null;
         Light(ref _hovered, over, static (b, on) => b.Hovered = on);
@@ -73,9 +75,29 @@ public static partial class Input
         if (now is not null) set(now, true);
     }
 
+    /// <summary>The element a press at <paramref name="pixel"/> goes to: the topmost target, or the button under a stick drawn over it.</summary>
+    private static int PressTargetAt(Vector2 pixel)
+    {
+        var hit = Layout.PointerTargetAt(pixel);
+        if (hit < 0 || ControlOf(Layout.Elements[hit]) is not VirtualStick) return hit;
+        for (var below = Layout.PointerTargetBelow(pixel, hit); below >= 0; below = Layout.PointerTargetBelow(pixel, below))
+        {
+            switch (ControlOf(Layout.Elements[below]))
+            {
+                case Button:
+                    return below;
+                case VirtualStick:
+                    continue;
+                default:
+                    return hit;
+            }
+        }
+        return hit;
+    }
+
     private static void BeginGesture()
     {
-        var hit = Layout.PointerTargetAt(_pointer);
+        var hit = PressTargetAt(_pointer);
         if (hit >= 0)
         {
             _gesture = Gesture.Interface;
@@ -111,7 +133,7 @@ public static partial class Input
     {
         if (_gesture == Gesture.Interface && _control is Button button)
         {
-            var hit = Layout.PointerTargetAt(_pointer);
+            var hit = PressTargetAt(_pointer);
             if (hit >= 0 && ReferenceEquals(ControlOf(Layout.Elements[hit]), button))
                 World.Guard(button, nameof(Button.Press), ButtonPress);
         }

@@ -26,6 +26,7 @@ public static partial class Input
     private static readonly bool[] ButtonReleaseLatch = new bool[ButtonCount];
     private static Vector2 _pointerNow;
     private static float _wheelSinceFrame;
+    private static bool _touchSeen;
 
     // This frame's snapshot.
     private static readonly bool[] KeyHeld = new bool[KeyCount];
@@ -78,6 +79,13 @@ public static partial class Input
         _wheelSinceFrame += notches;
     }
 
+    /// <summary>Reports that the player touched the screen: from then on the run counts as played by touch.</summary>
+    public static void ReportTouch()
+    {
+        FollowWorld(World.Current);
+        _touchSeen = true;
+    }
+
     /// <summary>Lets go of every key and button, as when the window loses the focus.</summary>
     public static void ReleaseAll()
     {
@@ -124,6 +132,9 @@ public static partial class Input
     /// <summary>Wheel notches turned since the last frame.</summary>
     public static float MouseWheel => _wheel;
 
+    /// <summary>Whether the player has touched the screen in this run (touches also arrive as the left button).</summary>
+    public static bool TouchUsed => _touchSeen;
+
     // ---- the frame snapshot ----
 
     /// <summary>Takes this frame's snapshot of what the host reported.</summary>
@@ -169,6 +180,7 @@ public static partial class Input
         Array.Clear(ButtonWentUp);
         _pointerNow = _pointer = _pointerDelta = Vector2.Zero;
         _wheelSinceFrame = _wheel = 0f;
+        _touchSeen = false;
         ForgetGesture();
         _hovered = null;
     }

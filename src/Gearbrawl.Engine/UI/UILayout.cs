@@ -40,9 +40,12 @@ public sealed class UILayout
     /// pointer (an image marked as a pointer target, a button, an interactable slider, a stick) and
     /// whose groups let it block; −1 when the pointer reaches the world.
     /// </summary>
-    public int PointerTargetAt(Vector2 pixel)
+    public int PointerTargetAt(Vector2 pixel) => PointerTargetBelow(pixel, _elements.Count);
+
+    /// <summary>As <see cref="PointerTargetAt"/>, among the elements drawn before element <paramref name="above"/>.</summary>
+    public int PointerTargetBelow(Vector2 pixel, int above)
     {
-        for (var i = _elements.Count - 1; i >= 0; i--)
+        for (var i = Math.Min(above, _elements.Count) - 1; i >= 0; i--)
         {
             var e = _elements[i];
             if (e.BlocksPointer && e.Rect.Contains(pixel) && TakesPointer(e.GameObject)) return i;

@@ -14,6 +14,9 @@ public static class StoredKeys
     /// <summary>1 once an internet connection has been seen; the connection notice then stays off.</summary>
     public static readonly StoredInt OnceInternet = new("onceInternet");
 
+    /// <summary>1 when the player wants the battle view's on-screen camera sticks without touching the screen.</summary>
+    public static readonly StoredInt CameraSticks = new("CameraSticks");
+
     /// <summary>The numbers of the levels won, as text: "1,2,5"; kept here because the save file's format is fixed.</summary>
     public const string LevelsWon = "LevelsWon";
 }

@@ -13,6 +13,8 @@ public sealed partial class GamePlayScene
     private const float PanelHeight = 720f - PanelTop - Margin;
     private const float Inner = PanelWidth - 28f;
     private const float StickSize = 176f;
+    /// <summary>How far each stick's centre stands from the screen's middle: clear of both side panels.</summary>
+    private const float StickGap = 240f;
 
     private static readonly Color Selected = MenuUi.Cyan;
     private static readonly Color Unselected = MenuUi.Quiet;
@@ -173,18 +175,25 @@ public sealed partial class GamePlayScene
             hint.Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
     }
 
-    /// <summary>The two on-screen sticks of the battle view: moving on the left, looking on the right.</summary>
+    /// <summary>
+    /// The two on-screen sticks of the battle view, moving on the left and looking on the right,
+    /// between the editing panels; shown to touch players and to those who turn them on.
+    /// </summary>
     private void BuildCameraControls(GameObject canvas)
     {
         var controls = MenuUi.Stretched(canvas, "CameraControls");
         _battle.CameraControls = controls.AddComponent<CanvasGroup>();
-        Stick(controls, "MoveStick", new Vector2(0f, 1f), 36f, "Horizontal", "Vertical", "MOVE");
-        Stick(controls, "LookStick", new Vector2(1f, 1f), -36f, "Mouse X", "Mouse Y", "LOOK");
+        var shown = controls.AddComponent<CameraSticks>();
+        shown.Sticks =
+        [
+            Stick(controls, "MoveStick", -StickGap, "Horizontal", "Vertical", "MOVE"),
+            Stick(controls, "LookStick", StickGap, "Mouse X", "Mouse Y", "LOOK"),
+        ];
     }
 
-    private static void Stick(GameObject parent, string name, Vector2 corner, float inset, string horizontal, string vertical, string caption)
+    private static GameObject Stick(GameObject parent, string name, float fromCentre, string horizontal, string vertical, string caption)
     {
-        var stick = MenuUi.Pinned(parent, name, corner, StickSize, StickSize, inset, -36f);
+        var stick = MenuUi.Pinned(parent, name, new Vector2(0.5f, 1f), StickSize, StickSize, fromCentre, -36f);
         MenuUi.Fill(stick, MenuUi.Panel.WithAlpha(0.55f), StickSize / 2f, pointerTarget: true);
         var control = stick.AddComponent<VirtualStick>();
         control.HorizontalAxis = horizontal;
@@ -196,6 +205,8 @@ public sealed partial class GamePlayScene
         follow.Stick = control;
         follow.Knob = knob.GetComponent<UIRect>();
         follow.Travel = (StickSize - 70f) / 2f;
+        stick.SetActive(false);
+        return stick;
     }
 
     /// <summary>A row of buttons of which one is chosen, kept on <paramref name="holder"/>; the first one lit.</summary>

@@ -104,11 +104,25 @@ public static partial class Input
     /// <summary>Whether the key went up since the last frame.</summary>
     public static bool GetKeyUp(Key key) => KeyWentUp[(int)key];
 
-    /// <summary>Whether the back key went down this frame.</summary>
-    public static bool BackPressed => GetKeyDown(BackKey);
+    private static bool _backTaken;
 
-    /// <summary>Whether the back key is held this frame.</summary>
-    public static bool BackHeld => GetKey(BackKey);
+    /// <summary>Whether the back key went down this frame, unless an overlay has taken it.</summary>
+    public static bool BackPressed => !_backTaken && GetKeyDown(BackKey);
+
+    /// <summary>Whether the back key is held this frame, unless an overlay has taken it.</summary>
+    public static bool BackHeld => !_backTaken && GetKey(BackKey);
+
+    /// <summary>
+    /// Takes the back key for an overlay over the scene (an ad, a consent form), which reads the key
+    /// itself: until the key is next up, <see cref="BackPressed"/> and <see cref="BackHeld"/> read
+    /// false, so the screen under the overlay does not answer the same press. An overlay calls this
+    /// every frame it is shown.
+    /// </summary>
+    public static void TakeBack()
+    {
+        FollowWorld(World.Current);
+        _backTaken = true;
+    }
 
     public static bool GetMouseButton(MouseButton button) => ButtonHeld[(int)button];
     public static bool GetMouseButtonDown(MouseButton button) => ButtonWentDown[(int)button];
@@ -155,6 +169,7 @@ public static partial class Input
             ButtonWentUp[b] = ButtonReleaseLatch[b];
             ButtonPressLatch[b] = ButtonReleaseLatch[b] = false;
         }
+        if (!KeyHeld[(int)BackKey] && !KeyWentDown[(int)BackKey]) _backTaken = false;
         _pointerDelta = _pointerNow - _pointer;
         _pointer = _pointerNow;
         _wheel = _wheelSinceFrame;
@@ -166,6 +181,7 @@ public static partial class Input
     {
         if (ReferenceEquals(world, _world)) return;
         _world = world;
+        _backTaken = false;
         Array.Clear(KeyNow);
         Array.Clear(KeyPressLatch);
         Array.Clear(KeyReleaseLatch);

@@ -44,7 +44,10 @@ public sealed class ConsentDialogue : Component, IConsentFormPresenter
     protected override void OnFrame()
     {
         Module?.Tick();
-        if (Showing && Input.BackPressed) Answer(null);
+        if (!Showing) return;
+        // The back key dismisses the form, and only the form.
+        Input.TakeBack();
+        if (Input.GetKeyDown(Input.BackKey)) Answer(null);
     }
 
     public void Show(Action<bool?> answered)

@@ -66,6 +66,8 @@ public sealed class HouseAdScreen : Component, IAdPresenter
     protected override void OnFrame()
     {
         Network?.Tick();
+        // The scene under a full-window ad does not answer the back key meant for the ad.
+        if (FullScreenShowing) Input.TakeBack();
         if (_interstitial.ActiveSelf) UpdateInterstitial();
         if (_rewarded.ActiveSelf) UpdateRewarded();
     }
@@ -133,7 +135,7 @@ public sealed class HouseAdScreen : Component, IAdPresenter
         var closable = left <= 1e-9;
         _interstitialClose.Interactable = closable;
         _interstitialCountdown.Value = closable ? "×" : Math.Ceiling(left).ToString("0");
-        if (closable && Input.BackPressed) CloseInterstitial();
+        if (closable && Input.GetKeyDown(Input.BackKey)) CloseInterstitial();
     }
 
     private void UpdateRewarded()
@@ -148,7 +150,7 @@ public sealed class HouseAdScreen : Component, IAdPresenter
         _rewardedStatus.Value = _rewardEarned
             ? "Reward earned! Close the video to collect it."
             : $"Reward in {Math.Ceiling(_rewardSeconds - played):0} s — closing now forfeits it";
-        if (Input.BackPressed) CloseRewardedVideo();
+        if (Input.GetKeyDown(Input.BackKey)) CloseRewardedVideo();
     }
 
     private void BuildBanner()

@@ -36,6 +36,25 @@ public class KeyTests
     }
 
     [Fact]
+    public void A_back_key_taken_by_an_overlay_stays_taken_until_it_is_released()
+    {
+        var host = new HeadlessHost();
+        Input.TakeBack();
+        Input.SetKey(Key.Escape, true);
+        host.Frame();
+        Assert.Equal((false, false), (Input.BackPressed, Input.BackHeld));
+        Assert.True(Input.GetKeyDown(Key.Escape), "the overlay still reads the key itself");
+        host.Frame();
+        Assert.False(Input.BackHeld);
+
+        Input.SetKey(Key.Escape, false);
+        host.Frame();
+        Input.SetKey(Key.Escape, true);
+        host.Frame();
+        Assert.Equal((true, true), (Input.BackPressed, Input.BackHeld));
+    }
+
+    [Fact]
     public void Escape_is_the_back_key()
     {
         var host = new HeadlessHost();

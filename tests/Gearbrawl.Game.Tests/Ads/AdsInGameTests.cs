@@ -37,6 +37,23 @@ public sealed class AdsInGameTests
     }
 
     [Fact]
+    public void Escape_on_the_consent_form_dismisses_the_form_and_leaves_the_menus_exit_dialogue_shut()
+    {
+        using var game = new MenuSceneHost();
+        game.StartMenu();
+        var form = adsManager.instance!.GetComponentInChildren<ConsentDialogue>()!;
+        Assert.True(game.Host.StepUntil(() => form.Showing, 3f));
+
+        Input.SetKey(Key.Escape, true);
+        game.Host.Step(0.5f);
+        Input.SetKey(Key.Escape, false);
+        game.Host.Frame();
+
+        Assert.False(form.Showing);
+        Assert.False(game.Menu.ExitDialogue!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_battle_takes_the_banner_down_the_pause_panel_shows_the_medium_banner_and_a_result_panel_an_interstitial()
     {
         using var scene = new GamePlayHost(upgradeLevel: 3);

@@ -13,7 +13,7 @@ public static partial class AppServices
 {
     private static string? _version;
     private static World? _quitWorld;
-    private static long _reachabilityCheckedAt = long.MinValue;
+    private static long? _reachabilityCheckedAt;
     private static bool _networkUp;
 
     /// <summary>How long a reachability answer is reused, in milliseconds: the game asks every frame.</summary>
@@ -56,7 +56,8 @@ public static partial class AppServices
         {
             if (InternetReachableOverride is { } forced) return forced;
             var now = Environment.TickCount64;
-            if (now - _reachabilityCheckedAt >= ReachabilityReuseMilliseconds)
+            // The first ask always looks; "now - long.MinValue" would overflow and never look at all.
+            if (_reachabilityCheckedAt is not { } checkedAt || now - checkedAt >= ReachabilityReuseMilliseconds)
             {
                 _reachabilityCheckedAt = now;
                 _networkUp = HasRouteOut();
@@ -65,7 +66,7 @@ public static partial class AppServices
         }
     }
 
-    private static bool HasRouteOut()
+    internal static bool HasRouteOut()
     {
         try
         {

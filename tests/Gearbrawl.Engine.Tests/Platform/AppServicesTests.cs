@@ -101,6 +101,14 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
+    public void Reachability_asks_the_system_from_the_first_ask_on()
+    {
+        AppServices.InternetReachableOverride = null;
+
+        Assert.Equal(AppServices.HasRouteOut(), AppServices.InternetReachable);
+    }
+
+    [Fact]
     public void A_failing_low_memory_listener_does_not_keep_the_others_from_hearing()
     {
         var heard = 0;

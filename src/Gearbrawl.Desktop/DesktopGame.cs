@@ -90,6 +90,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         ApplyFrameRate();
         UpdateScreenSize();
+        if (!ScreenshotMode) AppServices.HasFocus = IsActive;
         _input?.Poll();
         if (_fullScreenKeyPressed)
         {

@@ -3,7 +3,7 @@ namespace Gearbrawl.Engine;
 /// <summary>
 /// The running engine: scenes and their objects, the component steps, timed calls and sequences,
 /// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
-/// press and over) → pending starts → physics steps with their contact starts → pending starts → frame steps →
+/// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → frame steps →
 /// due timed calls and sequences → late steps → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
 /// </summary>
@@ -43,6 +43,9 @@ public sealed partial class World
     internal readonly TimedCalls Timers = new();
     internal readonly Sequences Sequences = new();
 
+    /// <summary>The open screens and dialogues that the back key acts on.</summary>
+    public BackPanels Back { get; } = new();
+
     public Scene ActiveScene { get; private set; }
     public PhysicsWorld Physics { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed partial class World
         Input.DispatchPointer(this);
         // What the pointer created (a robot placed on a cell) starts before its first physics step.
         RunPendingStarts();
+        Back.Dispatch();
         RunPhysicsSteps();
         RunPendingStarts();
         Time.DeltaTime = gameDelta;

@@ -113,10 +113,9 @@ public static partial class Input
     public static bool BackHeld => !_backTaken && GetKey(BackKey);
 
     /// <summary>
-    /// Takes the back key for an overlay over the scene (an ad, a consent form), which reads the key
-    /// itself: until the key is next up, <see cref="BackPressed"/> and <see cref="BackHeld"/> read
-    /// false, so the screen under the overlay does not answer the same press. An overlay calls this
-    /// every frame it is shown.
+    /// Takes the back key once something has answered it (the topmost <see cref="BackPanel"/>): until
+    /// the key is next up, <see cref="BackPressed"/> and <see cref="BackHeld"/> read false, so nothing
+    /// under it answers the same press.
     /// </summary>
     public static void TakeBack()
     {

@@ -22,6 +22,9 @@ public static partial class AppServices
     /// <summary>Frames per second the host paces the game at; 0 or less follows the display.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Whether the game's window has the focus (always, headless); set by the host each frame.</summary>
+    public static bool HasFocus { get; set; } = true;
+
     /// <summary>Whether the screen is kept from dimming and the screen saver from starting.</summary>
     public static bool NeverSleep { get; set; }
 

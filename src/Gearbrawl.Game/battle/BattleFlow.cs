@@ -8,7 +8,7 @@ namespace Gearbrawl.Game;
 /// so at the scene's start this opens editing straight in that mode: the sandbox's team switch and
 /// team B formations, or the chosen level with its budget; the chosen robot type is selected. Retry,
 /// play again and next level reload the scene with the game state pointing where the player goes;
-/// Escape opens the leave dialogue, which goes back along the road.
+/// the leave dialogue goes back along the road.
 /// Start it after the battle manager, so that the editing phase it opens is set up.
 /// </summary>
 public sealed class BattleFlow : Component
@@ -31,8 +31,6 @@ public sealed class BattleFlow : Component
     /// <summary>One button per robot type of team A, in the order of its fighter types.</summary>
     public ChoiceRow? RobotRow;
 
-    public GameObject? LeaveDialogue;
-
     /// <summary>Settles the level before any start step reads it (the level controller reports it at its start).</summary>
     protected override void OnCreated()
     {
@@ -46,13 +44,6 @@ public sealed class BattleFlow : Component
         if (GameManager.Instance.CurrentMode == GameManager.BattleMode.Levels) OpenLevels();
         else OpenSandbox();
         SelectChosenRobot();
-    }
-
-    protected override void OnFrame()
-    {
-        if (!Input.BackPressed) return;
-        var leave = Required(LeaveDialogue, nameof(LeaveDialogue));
-        leave.SetActive(!leave.ActiveSelf);
     }
 
     /// <summary>Plays the same battle again: the mode, level and robot type stay.</summary>

@@ -6,7 +6,7 @@ namespace Gearbrawl.Game;
 /// Runs the main menu: loads progress if no scene has yet, creates the per-robot upgrade entries on
 /// the first run, shows the fuel, picks the play button, and serves the menu's buttons: play, the
 /// robot workshop, fuel packs, the extras (unlock all levels, remove ads, reset progress), the outside
-/// pages and quitting. Escape, the back key, opens the exit dialogue. When progress was reset or
+/// pages and quitting. The back key on the home screen opens the exit dialogue. When progress was reset or
 /// restored, or cannot be saved, it tells the player so in a notice as it opens.
 /// </summary>
 public sealed class Kove_MainMenu : Component
@@ -71,12 +71,6 @@ public sealed class Kove_MainMenu : Component
         ShowFuel();
         GameManager.Instance.CurrentFuel = progress.Fuel;
         ShowProgressNotice();
-    }
-
-    protected override void OnFrame()
-    {
-        // Shown every frame the back key is held, as on a phone's back key.
-        if (Input.BackHeld) ShowExitDialogue();
     }
 
     /// <summary>Asks whether to quit, saying whether the progress is saved.</summary>

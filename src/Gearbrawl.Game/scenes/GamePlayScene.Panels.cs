@@ -23,12 +23,15 @@ public sealed partial class GamePlayScene
             ReasonObject = reason.Object,
             GameOverLogo = reason.Icon,
             GameOverText = reason.Text,
-            GameExit = BuildExitPanel(canvas),
             PauseMenu = BuildPausePanel(canvas, help),
             HelpScreen = help,
-            LoadingScreen = BuildLoadingPanel(canvas),
         };
-        BuildSandboxEndPanel(canvas);
+        var results = new[] { dialogues.LevelComplete, dialogues.FinalComplete, lost, BuildSandboxEndPanel(canvas) };
+        // Built after the results, so that it opens over the one it is asked from.
+        dialogues.GameExit = BuildExitPanel(canvas);
+        dialogues.LoadingScreen = BuildLoadingPanel(canvas);
+        // A result has no way back into the battle: the back key asks where to leave for.
+        foreach (var result in results) MenuUi.OnBack(result, () => dialogues.GameExit.SetActive(true));
         return dialogues;
     }
 
@@ -59,22 +62,25 @@ public sealed partial class GamePlayScene
         return (panel, new ReasonLine(reason, icon, text));
     }
 
-    private void BuildSandboxEndPanel(GameObject canvas)
+    private GameObject BuildSandboxEndPanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "SandBoxGameEndPanel", "BATTLE OVER", SoundBank.Win);
         _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
         ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.SandBoxGameEndPanel = panel;
+        return panel;
     }
 
     private GameObject BuildPausePanel(GameObject canvas, GameObject help)
     {
         var (panel, box) = MenuUi.Modal(canvas, "PausePanel", DialogueWidth, 300f, "PAUSED");
-        ButtonRow(box, ("RESUME", MenuUi.Accent, () =>
+        void Resume()
         {
             panel.SetActive(false);
             _controller.ResumeGame();
-        }), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
+        }
+        MenuUi.OnBack(panel, Resume);
+        ButtonRow(box, ("RESUME", MenuUi.Accent, Resume), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
             ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         var ads = panel.AddComponent<showAds>();
         ads.placement = Placement.onpause;

@@ -63,7 +63,11 @@ public sealed partial class GamePlayScene
         _flow.ModeLabel = screen.ModeLabel;
         _flow.Hint = screen.Hint;
         _flow.RobotRow = screen.RobotRow;
-        _flow.LeaveDialogue = dialogues.GameExit;
+        var pause = _flow.GameObject.AddComponent<BattlePause>();
+        pause.Battle = _battle;
+        pause.Controller = _controller;
+        pause.LeaveDialogue = dialogues.GameExit;
+        _flow.GameObject.AddComponent<BackPanel>().OnBack = pause.Back;
     }
 
     private static AudioSource Speaker(string name, int priority, float volume)

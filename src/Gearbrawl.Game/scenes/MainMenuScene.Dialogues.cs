@@ -108,11 +108,13 @@ public sealed partial class MainMenuScene
         });
         ExtraRow(box, 2, "ResetProgress", "Reset progress", "Delete levels, fuel and upgrades.", "RESET", MenuUi.Danger, () => Show(_resetConfirm));
         ExtraRow(box, 3, "AdTestPanel", "Ad test panel", "Try every ad and its callbacks by hand.", "OPEN", MenuUi.Quiet, () => Show(_adTestPanel));
-        MenuUi.Button(box, "CloseButton", 220f, 458f, 200f, 52f, "CLOSE", MenuUi.Quiet, () =>
+        void Close()
         {
             status.Value = "";
             dialogue.SetActive(false);
-        });
+        }
+        MenuUi.OnBack(dialogue, Close);
+        MenuUi.Button(box, "CloseButton", 220f, 458f, 200f, 52f, "CLOSE", MenuUi.Quiet, Close);
         return dialogue;
     }
 

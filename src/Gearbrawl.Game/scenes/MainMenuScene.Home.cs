@@ -15,6 +15,8 @@ public sealed partial class MainMenuScene
     private GameObject BuildHome()
     {
         var home = MenuUi.Stretched(_canvas, "Home");
+        // Under every dialogue, the back key asks whether to quit.
+        MenuUi.OnBack(home, _menu.ShowExitDialogue);
         var banner = home.AddComponent<showAds>();
         banner.placement = Placement.mainmenu;
         banner.isShowBannerOnEnable = true;

@@ -16,6 +16,7 @@ public sealed partial class MainMenuScene
     private GameObject BuildWorkshop(GameObject home)
     {
         var panel = MenuUi.Stretched(_canvas, "UpgradePanel");
+        MenuUi.OnBack(panel, () => CloseWorkshop(panel, home));
         var box = MenuUi.Element(panel, "Box", WorkshopX, WorkshopY, WorkshopWidth, WorkshopHeight);
         MenuUi.Fill(box, MenuUi.Panel, 18f, pointerTarget: true);
         MenuUi.Label(box, "Title", GridMargin, 18f, 400f, 42f, "WORKSHOP", 36f, MenuUi.Ink, bold: true);

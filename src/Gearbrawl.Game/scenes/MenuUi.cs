@@ -120,18 +120,23 @@ internal static class MenuUi
 
     /// <summary>
     /// A dialogue over the whole screen: a dimmed backdrop that takes the pointer, a centred box with
-    /// a title, and the box returned for the content. The backdrop is what gets shown and hidden.
+    /// a title, and the box returned for the content. The backdrop is what gets shown and hidden; the
+    /// back key hides it while it is the topmost panel, unless <see cref="OnBack"/> gives it another action.
     /// </summary>
     public static (GameObject Backdrop, GameObject Box) Modal(GameObject canvas, string name, float width, float height, string title)
     {
         var backdrop = Stretched(canvas, name);
         Fill(backdrop, Dim, pointerTarget: true);
+        backdrop.AddComponent<BackPanel>();
         var box = Centred(backdrop, "Box", width, height);
         Fill(box, Panel, 18f, pointerTarget: true);
         Box(box, "TitleBar", 24f, 0f, width - 48f, 5f, Accent, 2.5f);
         Label(box, "Title", 32f, 26f, width - 64f, 44f, title, 34f, Ink, TextAlignment.Center, bold: true);
         return (backdrop, box);
     }
+
+    /// <summary>Gives a screen or dialogue what the back key does while it is the topmost panel.</summary>
+    public static void OnBack(GameObject panel, Action back) => (panel.GetComponent<BackPanel>() ?? panel.AddComponent<BackPanel>()).OnBack = back;
 
     private static GameObject Child(GameObject parent, string name)
     {

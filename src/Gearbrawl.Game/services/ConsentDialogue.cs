@@ -37,18 +37,12 @@ public sealed class ConsentDialogue : Component, IConsentFormPresenter
         MenuUi.Button(box, "DeclineButton", 372f, 340f, 300f, 64f, "NO, THANKS", MenuUi.Quiet, () => Answer(false), 21f);
         var close = MenuUi.Pinned(box, "CloseButton", Vector2.UnitX, 44f, 44f, -16f, 16f);
         MenuUi.Dress(close, "×", MenuUi.PanelLight, () => Answer(null), 26f);
+        MenuUi.OnBack(dialogue, () => Answer(null));
         dialogue.SetActive(false);
         _dialogue = dialogue;
     }
 
-    protected override void OnFrame()
-    {
-        Module?.Tick();
-        if (!Showing) return;
-        // The back key dismisses the form, and only the form.
-        Input.TakeBack();
-        if (Input.GetKeyDown(Input.BackKey)) Answer(null);
-    }
+    protected override void OnFrame() => Module?.Tick();
 
     public void Show(Action<bool?> answered)
     {

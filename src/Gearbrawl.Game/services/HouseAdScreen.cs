@@ -66,8 +66,6 @@ public sealed class HouseAdScreen : Component, IAdPresenter
     protected override void OnFrame()
     {
         Network?.Tick();
-        // The scene under a full-window ad does not answer the back key meant for the ad.
-        if (FullScreenShowing) Input.TakeBack();
         if (_interstitial.ActiveSelf) UpdateInterstitial();
         if (_rewarded.ActiveSelf) UpdateRewarded();
     }
@@ -135,7 +133,6 @@ public sealed class HouseAdScreen : Component, IAdPresenter
         var closable = left <= 1e-9;
         _interstitialClose.Interactable = closable;
         _interstitialCountdown.Value = closable ? "×" : Math.Ceiling(left).ToString("0");
-        if (closable && Input.GetKeyDown(Input.BackKey)) CloseInterstitial();
     }
 
     private void UpdateRewarded()
@@ -150,7 +147,6 @@ public sealed class HouseAdScreen : Component, IAdPresenter
         _rewardedStatus.Value = _rewardEarned
             ? "Reward earned! Close the video to collect it."
             : $"Reward in {Math.Ceiling(_rewardSeconds - played):0} s — closing now forfeits it";
-        if (Input.GetKeyDown(Input.BackKey)) CloseRewardedVideo();
     }
 
     private void BuildBanner()
@@ -172,6 +168,11 @@ public sealed class HouseAdScreen : Component, IAdPresenter
     private void BuildInterstitial()
     {
         _interstitial = FullWindow("Interstitial");
+        // The back key closes it once it may be closed; until then it is kept from what lies below.
+        MenuUi.OnBack(_interstitial, () =>
+        {
+            if (InterstitialClosable) CloseInterstitial();
+        });
         var card = MenuUi.Centred(_interstitial, "Creative", 900f, 430f);
         _interstitialSlots = HouseAdLayout.FullScreen(card);
         card.AddComponent<Button>().AddListener(() => Network?.ReportClicked(AdType.Interstitial));
@@ -186,6 +187,7 @@ public sealed class HouseAdScreen : Component, IAdPresenter
     private void BuildRewarded()
     {
         _rewarded = FullWindow("RewardedVideo");
+        MenuUi.OnBack(_rewarded, CloseRewardedVideo);
         var card = MenuUi.Centred(_rewarded, "Creative", 900f, 430f, 0f, -30f);
         _rewardedSlots = HouseAdLayout.FullScreen(card);
         card.AddComponent<Button>().AddListener(() => Network?.ReportClicked(AdType.RewardedVideo));

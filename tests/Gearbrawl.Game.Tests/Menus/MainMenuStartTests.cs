@@ -115,18 +115,4 @@ public class MainMenuStartTests
         Assert.False(Audio.Paused);
         Assert.True(AppServices.NeverSleep);
     }
-
-    [Fact]
-    public void Holding_the_back_key_shows_the_exit_dialogue()
-    {
-        using var menu = new WorkshopFixture(robots: 1);
-        menu.Start();
-        menu.Host.Frame();
-        Assert.False(menu.Menu.ExitDialogue!.ActiveSelf);
-
-        Input.SetKey(Input.BackKey, true);
-        menu.Host.Frame();
-
-        Assert.True(menu.Menu.ExitDialogue.ActiveSelf);
-    }
 }

@@ -1,0 +1,99 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game.Tests.BattleScene;
+
+/// <summary>Pausing a running battle with Escape and when the window loses the focus.</summary>
+public sealed class BattlePauseTests : IDisposable
+{
+    private readonly GamePlayHost _scene = new();
+
+    public void Dispose()
+    {
+        AppServices.HasFocus = true;
+        _scene.Dispose();
+    }
+
+    private GameObject PausePanel => GamePlayHost.Named("PausePanel");
+
+    private void PressBack()
+    {
+        Input.SetKey(Input.BackKey, true);
+        _scene.Host.Frame();
+        Input.SetKey(Input.BackKey, false);
+        _scene.Host.Frame();
+    }
+
+    private void StartFight()
+    {
+        _scene.Start();
+        _scene.Drag(_scene.ShownCells(0).Take(3));
+        _scene.Click("EditTeamB");
+        _scene.Drag(_scene.ShownCells(1).Take(3));
+        _scene.Click("StartBattleButton");
+        _scene.Host.Step(0.5f);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_battle_and_escape_again_resumes_it()
+    {
+        StartFight();
+
+        PressBack();
+        Assert.True(PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Audio.Paused);
+        Assert.False(GamePlayHost.Named("GameExit").ActiveSelf);
+
+        PressBack();
+        Assert.False(PausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Audio.Paused);
+    }
+
+    [Fact]
+    public void Escape_over_the_help_opened_from_the_pause_closes_the_help_first()
+    {
+        StartFight();
+        PressBack();
+        _scene.Click("PausePanelHelpButton");
+        var help = GamePlayHost.Named("HelpScreen");
+        Assert.True(help.ActiveSelf);
+
+        PressBack();
+        Assert.Equal((false, true), (help.ActiveSelf, PausePanel.ActiveSelf));
+        PressBack();
+        Assert.False(PausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_focus_freezes_the_battle_and_the_pause_panel_waits_for_the_return()
+    {
+        StartFight();
+
+        AppServices.HasFocus = false;
+        _scene.Host.Frame();
+        var fought = Time.GameTime;
+        _scene.Host.Step(1f);
+        Assert.Equal((0f, true, false), (Time.TimeScale, Audio.Paused, PausePanel.ActiveSelf));
+        Assert.Equal(fought, Time.GameTime, 3);
+
+        AppServices.HasFocus = true;
+        _scene.Host.Frame();
+        Assert.True(PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Losing_the_focus_while_editing_pauses_nothing()
+    {
+        _scene.Start();
+
+        AppServices.HasFocus = false;
+        _scene.Host.Frame();
+        AppServices.HasFocus = true;
+        _scene.Host.Frame();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PausePanel.ActiveSelf);
+    }
+}

@@ -14,7 +14,8 @@ internal static class PlacementGrid
     public static List<GridCell> Create(HeadlessHost host, BattleManager manager, TeamManager.Team team, int count, IEnumerable<GameObject> templates)
     {
         var layout = GridLayout.For(count, templates.Max(GridLayout.Footprint));
-        if (!layout.FitsArena) ArenaExtension.Hold(layout);
+        if (!layout.FitsArena)
+            (Arena.Current ?? throw new InvalidOperationException("The battle scene has no arena.")).Grow(layout.HalfWidth, layout.HalfDepth);
 
         var teamManager = manager.teammanagers[(int)team];
         var model = teamManager.Strategies.Select(s => s.GetComponentInChildren<GridCell>(true)).FirstOrDefault(c => c is not null)

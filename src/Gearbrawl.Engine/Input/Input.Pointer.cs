@@ -34,6 +34,12 @@ public static partial class Input
     /// <summary>The current press started on nothing: dragging it turns the camera.</summary>
     private static bool _lookDrag;
 
+    /// <summary>Whether the UI took the pointer where it was when the layout was last worked out.</summary>
+    private static bool _overInterface;
+
+    /// <summary>Whether the pointer is over an element of the UI that takes it, so a wheel turn or a click there is not meant for the world.</summary>
+    public static bool PointerOverInterface => _overInterface;
+
     /// <summary>The button shown under the pointer, and the one shown held.</summary>
     private static Button? _hovered;
     private static Button? _held;
@@ -48,9 +54,10 @@ public static partial class Input
         var down = PointerDown;
         var held = PointerPressed || down;
         // A still pointer with nothing pressed changes nothing: the layout is not worked out.
-        if (!held && _gesture == Gesture.None && _pointerDelta == Vector2.Zero && _hovered is null) return;
+        if (!held && _gesture == Gesture.None && _pointerDelta == Vector2.Zero && _hovered is null && _wheel == 0f) return;
 
         Layout.Compute();
+        _overInterface = Layout.PointerTargetAt(_pointer) >= 0;
         if (down) BeginGesture();
         if (held) ContinueGesture(world, down);
         ShowPointerOverButtons(held);

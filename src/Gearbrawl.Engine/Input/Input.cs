@@ -196,6 +196,7 @@ public static partial class Input
         _pointerNow = _pointer = _pointerDelta = Vector2.Zero;
         _wheelSinceFrame = _wheel = 0f;
         _touchSeen = false;
+        _overInterface = false;
         ForgetGesture();
         _hovered = null;
     }

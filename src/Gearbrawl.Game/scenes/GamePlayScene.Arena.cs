@@ -16,15 +16,12 @@ public sealed partial class GamePlayScene
     /// <summary>Height of the walls' colliders: well above their look, so that nothing knocked about leaves the arena.</summary>
     private const float WallColliderHeight = 6f;
 
-    /// <summary>Where each team's flag stands and lies: in the strip beside the arena's side walls.</summary>
-    private static readonly Vector3 FlagSpotA = new(-18.2f, 0f, -13f);
-    private static readonly Vector3 FlagSpotB = new(18.2f, 0f, 13f);
-
     private static readonly Dictionary<string, Material> SceneryMaterials = [];
 
     private void BuildArena()
     {
         var arena = new GameObject("Arena");
+        arena.AddComponent<Arena>();
         const float w = ArenaLayout.HalfWidth;
         const float d = ArenaLayout.HalfDepth;
         const float t = ArenaLayout.WallThickness;
@@ -81,8 +78,9 @@ public sealed partial class GamePlayScene
         _battle.OpponentFLagIndex = Math.Min(1, sprites.Length - 1);
         _battle.PlayerFlagMat = new Material("PlayerFlag", Color.White) { Unlit = true, MainTexture = sprites[0].Texture };
         _battle.OpponentFlagMat = new Material("OpponentFlag", Color.White) { Unlit = true, MainTexture = sprites[_battle.OpponentFLagIndex].Texture };
-        FlagPole(arena, "PlayerFlag", FlagSpotA, _battle.PlayerFlagMat);
-        FlagPole(arena, "OpponentFlag", FlagSpotB, _battle.OpponentFlagMat);
+        // Each in the strip beside its team's side wall.
+        FlagPole(arena, "PlayerFlag", Arena.FlagSpot(TeamManager.Team.Team_A, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.PlayerFlagMat);
+        FlagPole(arena, "OpponentFlag", Arena.FlagSpot(TeamManager.Team.Team_B, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.OpponentFlagMat);
     }
 
     private static void FlagPole(GameObject arena, string name, Vector3 foot, Material flag)
@@ -107,6 +105,7 @@ public sealed partial class GamePlayScene
         topCamera.FarClip = 200f;
         topCamera.Background = MenuUi.Backdrop;
         // Nearly straight down, leaning a little so that the robots show their sides.
+        top.AddComponent<TopView>().Pitch = TopViewPitch;
         var pitch = TopViewPitch * Angles.DegToRad;
         top.Transform.Position = new Vector3(0f, 80f * MathF.Sin(pitch), 0.4f - 80f * MathF.Cos(pitch));
         top.Transform.Rotation = Angles.FromEuler(TopViewPitch, 0f, 0f);

@@ -89,6 +89,47 @@ public sealed class CameraMovementTests : IDisposable
         Assert.True(Camera.Position.Z > 20f, $"the camera stopped at z {Camera.Position.Z}");
     }
 
+    [Theory]
+    [InlineData(200f, 500f, 1f)]
+    [InlineData(900f, 600f, 3f)]
+    [InlineData(640f, 400f, -2f)]
+    public void The_wheel_zooms_along_the_pointers_ray_and_keeps_the_floor_point_under_it(float x, float y, float notches)
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        var camera = _movement.GameObject.AddComponent<Camera>();
+        var pixel = new Vector2(x, y);
+        var ray = CameraMath.ScreenPointToRay(camera, x, y, Screen.Width, Screen.Height);
+        var floorPoint = ray.PointAt(-ray.Origin.Y / ray.Direction.Y);
+        var before = Vector3.Distance(Camera.Position, floorPoint);
+
+        Input.SetPointerPosition(pixel);
+        Input.AddMouseWheel(notches);
+        _host.Frame();
+
+        var after = Vector3.Distance(Camera.Position, floorPoint);
+        Assert.Equal(before * MathF.Pow(0.85f, notches), after, 2);
+        Assert.True(CameraMath.WorldToScreen(camera, floorPoint, Screen.Width, Screen.Height, out var seen));
+        Assert.True(Vector2.Distance(pixel, seen) < 0.5f, $"the floor point moved from {pixel} to {seen}");
+    }
+
+    [Fact]
+    public void A_right_button_drag_orbits_the_floor_point_in_the_middle_of_the_view()
+    {
+        _movement.RotateSpeed = 90f;
+        var forward = Camera.Forward;
+        var centre = Camera.Position + forward * (-Camera.Position.Y / forward.Y);
+        var distance = Vector3.Distance(Camera.Position, centre);
+
+        DragLook(new Vector2(1f, 0.3f), seconds: 0.5f);
+
+        Assert.True(Camera.EulerAngles.Y > 30f, $"the camera swung only to {Camera.EulerAngles.Y} degrees");
+        Assert.Equal(distance, Vector3.Distance(Camera.Position, centre), 2);
+        var looked = Camera.Position + Camera.Forward * (-Camera.Position.Y / Camera.Forward.Y);
+        Assert.True(Vector3.Distance(centre, looked) < 0.05f, $"the view moved off the orbited point to {looked}");
+        Assert.Equal(0f, Camera.Right.Y, 4);
+    }
+
     /// <summary>Holds the right button and moves the pointer so that the look axes read <paramref name="axes"/> each frame.</summary>
     private void DragLook(Vector2 axes, float seconds)
     {

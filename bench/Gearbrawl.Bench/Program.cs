@@ -1,15 +1,18 @@
 using Gearbrawl.Bench.Allocation;
+using Gearbrawl.Bench.Batches;
 using Gearbrawl.Bench.Drawing;
 using Gearbrawl.Bench.Portraits;
 using Gearbrawl.Bench.Scale;
 using Gearbrawl.Bench.Startup;
 using Gearbrawl.Engine;
+using Gearbrawl.Simulation;
 
 namespace Gearbrawl.Bench;
 
 /// <summary>
 /// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw,
-/// startup and portraits. Each prints its table; nothing is asserted.
+/// startup, portraits and batch. Each prints its table; nothing is asserted. "worker" makes the
+/// program serve as a worker process of the batch section.
 /// </summary>
 internal static class Program
 {
@@ -20,11 +23,17 @@ internal static class Program
         ["draw"] = DrawBench.Run,
         ["startup"] = StartupBench.Run,
         ["portraits"] = PortraitBench.Run,
+        ["batch"] = BatchBench.Run,
     };
 
     public static int Main(string[] args)
     {
         var asked = args.Length == 0 ? "all" : args[0];
+        if (asked == BatchBench.WorkerVerb && args.Length == 1)
+        {
+            Log.ToStandardError = false;
+            return BatchWorker.Serve(Console.In, Console.Out);
+        }
         if (args.Length > 1 || (asked != "all" && !Sections.ContainsKey(asked)))
         {
             Console.Error.WriteLine($"Usage: Gearbrawl.Bench [all|{string.Join("|", Sections.Keys)}]");

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Gearbrawl.Desktop.CommandLine;
 using Gearbrawl.Simulation;
 
@@ -19,22 +18,7 @@ public static class SimulateCommand
             SimulateOptionsParser.WriteHelp(output);
             return Simulator.Won;
         }
-        if (options.Workers > 1) options = options with { Worker = ThisProgram() };
+        if (options.Workers > 1) options = options with { Worker = WorkerProcess.OfThisProgram(typeof(SimulateCommand).Assembly, Verb, "--worker") };
         return Simulator.Run(options, output, error);
-    }
-
-    /// <summary>
-    /// This same executable as a batch worker, started the way this process was (by the dotnet host
-    /// or on its own); none when this process is another program that called the verb (a test host).
-    /// </summary>
-    private static WorkerProcess? ThisProgram()
-    {
-        var process = Environment.ProcessPath;
-        var entry = typeof(SimulateCommand).Assembly.Location;
-        if (process is null || Assembly.GetEntryAssembly() != typeof(SimulateCommand).Assembly) return null;
-        string[] worker = [Verb, "--worker"];
-        return Path.GetFileNameWithoutExtension(process) == "dotnet" && entry.Length > 0
-            ? new WorkerProcess(process, [entry, .. worker])
-            : new WorkerProcess(process, worker);
     }
 }

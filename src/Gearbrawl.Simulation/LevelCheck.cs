@@ -19,12 +19,8 @@ public static class LevelCheck
 
     public static int Run(SimulateOptions options, TextWriter output)
     {
-        var content = GameContent.Shipped;
-        var robots = content.Robots.Robots;
-        var levels = content.Levels.Levels;
-        var formations = content.Formations.TeamA.Select(f => f.Cells.Length).ToArray();
-        var maxSeconds = options.MaxSeconds ?? DefaultMaxSeconds;
         var clock = Stopwatch.StartNew();
+        var (plans, battles) = Plan(options.Seeds, options.MaxSeconds ?? DefaultMaxSeconds);
 
         var rows = new List<LevelCheckRow>();
         var table = new StringBuilder();
@@ -35,27 +31,6 @@ public static class LevelCheck
         }
 
         Emit(LevelCheckRow.Header);
-        // Every battle of the check, level by level, team by team, seed by seed.
-        var plans = new List<(LevelDesign Design, IReadOnlyList<int> Upgrades, List<ReferenceTeam> Teams)>();
-        var battles = new List<BattleFile>();
-        for (var level = 1; level <= levels.Count; level++)
-        {
-            var upgrades = UpgradePlan.ReachedBy(level, robots, levels);
-            var open = formations.Take(OpenStrategies(level, formations.Length)).ToArray();
-            var teams = ReferenceTeams.For(levels[level - 1].LevelCoins, robots, open);
-            plans.Add((levels[level - 1], upgrades, teams));
-            foreach (var team in teams)
-                for (var seed = 1; seed <= options.Seeds; seed++)
-                    battles.Add(new BattleFile
-                    {
-                        Mode = GameManager.BattleMode.Levels,
-                        Level = level,
-                        Seed = seed,
-                        MaxSeconds = maxSeconds,
-                        Upgrades = upgrades,
-                        TeamA = team.Order,
-                    });
-        }
 
         // A level's row is printed as soon as its battles and all before them are played.
         var plan = 0;
@@ -91,6 +66,36 @@ public static class LevelCheck
             : $"Won by no reference team: level {string.Join(", ", unwinnable)}.");
         if (options.OutFile is { } file) Simulator.WriteOut(file, table.ToString());
         return unwinnable.Length == 0 ? Simulator.Won : Simulator.LevelNotWinnable;
+    }
+
+    /// <summary>Every battle of the check, level by level, team by team, seed by seed, with each level's reference teams.</summary>
+    public static (List<LevelPlan> Levels, List<BattleFile> Battles) Plan(int seeds, float maxSeconds)
+    {
+        var content = GameContent.Shipped;
+        var robots = content.Robots.Robots;
+        var levels = content.Levels.Levels;
+        var formations = content.Formations.TeamA.Select(f => f.Cells.Length).ToArray();
+        var plans = new List<LevelPlan>();
+        var battles = new List<BattleFile>();
+        for (var level = 1; level <= levels.Count; level++)
+        {
+            var upgrades = UpgradePlan.ReachedBy(level, robots, levels);
+            var open = formations.Take(OpenStrategies(level, formations.Length)).ToArray();
+            var teams = ReferenceTeams.For(levels[level - 1].LevelCoins, robots, open);
+            plans.Add(new LevelPlan(levels[level - 1], upgrades, teams));
+            foreach (var team in teams)
+                for (var seed = 1; seed <= seeds; seed++)
+                    battles.Add(new BattleFile
+                    {
+                        Mode = GameManager.BattleMode.Levels,
+                        Level = level,
+                        Seed = seed,
+                        MaxSeconds = maxSeconds,
+                        Upgrades = upgrades,
+                        TeamA = team.Order,
+                    });
+        }
+        return (plans, battles);
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ public sealed partial class MainMenuScene
 
         Section(box, "AdvertisingIdTitle", 342f, "ADVERTISING ID");
         MenuUi.Label(box, "AdvertisingIdNote", x, 370f, 520f, 48f,
-            "A random ID made for this install. The attribution service may be given it once a run.", 18f, MenuUi.Ink);
+            "A random ID made for this install, for telling which ad brought a player. A reset makes a new one.", 18f, MenuUi.Ink);
         screen.AdvertisingIdText = MenuUi.Label(box, "AdvertisingId", x, 422f, 520f, 26f, "", 17f, MenuUi.Cyan);
         var reset = MenuUi.Button(box, "ResetAdvertisingIdButton", PrivacyWidth - x - 220f, 370f, 220f, 48f, "Reset advertising ID", MenuUi.PanelLight,
             screen.ResetAdvertisingId, 18f);

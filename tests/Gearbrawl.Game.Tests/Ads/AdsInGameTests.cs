@@ -89,5 +89,8 @@ public sealed class AdsInGameTests
 
         Assert.True(screen.InterstitialShowing);
         Assert.Equal(["Banner mainmenu", "Mrec onpause", "Interstitial gameplay"], shown);
+        // The whole run (start-up, consent, ads, a battle, the revenue reports) never logs the key in full.
+        Assert.DoesNotContain(scene.Log.Messages, m => m.Contains(AdFixture.Key, StringComparison.Ordinal));
+        Assert.Contains(scene.Log.Messages, m => m.StartsWith("setAdEvent_AppID_", StringComparison.Ordinal));
     }
 }

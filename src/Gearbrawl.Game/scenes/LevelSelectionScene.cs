@@ -38,12 +38,17 @@ public static class LevelSelectionScene
         MenuUi.Label(canvas, "Title", 240f, 22f, 800f, 50f, "CHOOSE A LEVEL", 42f, MenuUi.Ink, TextAlignment.Center, bold: true);
         MenuUi.Label(canvas, "Line", 240f, 74f, 800f, 28f, "Spend the level's coins on your team; beat its army to earn the fuel.", 20f, MenuUi.Muted, TextAlignment.Center);
 
+        var won = MenuUi.Box(canvas, "Won", 1090f, 30f, 150f, 52f, MenuUi.Panel, 12f);
+        MenuUi.Label(won, "Tick", 12f, 0f, 30f, 52f, "✓", 24f, Color.FromHex("#5fd38a"), TextAlignment.Center, bold: true);
+        var summary = MenuUi.Label(won, "Count", 44f, 0f, 94f, 52f, "", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
+
         var panel = MenuUi.Element(canvas, "LevelsPanel", GridLeft, GridTop, GridWidth, GridHeight);
         selection.LevelsPanel = panel;
         var rows = (table.Levels.Count + Columns - 1) / Columns;
         var width = (GridWidth - (Columns - 1) * Gap) / Columns;
         var height = (GridHeight - (rows - 1) * Gap) / Math.Max(1, rows);
         var badges = panel.AddComponent<LevelBadges>();
+        badges.Summary = summary;
         for (var i = 0; i < table.Levels.Count; i++)
         {
             var x = i % Columns * (width + Gap);

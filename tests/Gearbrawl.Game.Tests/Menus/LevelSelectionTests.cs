@@ -160,5 +160,6 @@ public sealed class LevelSelectionTests : IDisposable
             Assert.False(MenuSceneHost.Child(button, "LockMark").ActiveSelf);
         }
         Assert.Equal(levels.Count, GameObject.FindObjectOfType<Kove_LevelSelection>()!.LevelButtons.Count);
+        Assert.Equal($"1 / {levels.Count}", GameObject.FindObjectOfType<LevelBadges>()!.Summary!.Value);
     }
 }

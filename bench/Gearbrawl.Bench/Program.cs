@@ -1,6 +1,7 @@
 using Gearbrawl.Bench.Allocation;
 using Gearbrawl.Bench.Batches;
 using Gearbrawl.Bench.Drawing;
+using Gearbrawl.Bench.Endings;
 using Gearbrawl.Bench.Portraits;
 using Gearbrawl.Bench.Scale;
 using Gearbrawl.Bench.Startup;
@@ -11,8 +12,8 @@ namespace Gearbrawl.Bench;
 
 /// <summary>
 /// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw,
-/// startup, portraits and batch. Each prints its table; nothing is asserted. "worker" makes the
-/// program serve as a worker process of the batch section.
+/// startup, portraits, batch and endings. Each prints its table; nothing is asserted. "worker" makes
+/// the program serve as a worker process of the batch and endings sections.
 /// </summary>
 internal static class Program
 {
@@ -24,6 +25,7 @@ internal static class Program
         ["startup"] = StartupBench.Run,
         ["portraits"] = PortraitBench.Run,
         ["batch"] = BatchBench.Run,
+        ["endings"] = EndingsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -65,9 +65,6 @@ public sealed partial class adsManager : Component,
     /// <summary>The wrapper's own version text.</summary>
     internal string WrapperVersion => SdkVersion;
 
-    /// <summary>Whether the advertising ID may still go to the tracker.</summary>
-    internal bool AdvertisingIdAllowed => isgetGaid;
-
     internal ConsentForm? HeldConsentForm => _consentForm;
 
     /// <summary>The tracker when one is attached and not destroyed.</summary>

@@ -25,8 +25,16 @@ public sealed class AdReadiness : Component
             $"Network {network.NativeSdkVersion}, wrapper {manager.WrapperVersion}: {state}\n" +
             $"Interstitial {Ready(network, AdType.Interstitial)}   Rewarded {Ready(network, AdType.RewardedVideo)}\n" +
             $"Banner {Ready(network, AdType.Banner)}   Medium banner {Ready(network, AdType.Mrec)}\n" +
-            (manager.isRemoveads() ? "Ads removed: only rewarded videos load" : "Ads not removed");
+            (manager.isRemoveads() ? "Ads removed: only rewarded videos load" : "Ads not removed") + "\n" +
+            $"Consent {Consent(manager.Consent)}";
     }
+
+    private static string Consent(IConsentModule? consent) => consent switch
+    {
+        null => "module missing",
+        LocalConsentModule { Answer: { } yes } local => $"{local.Status}, {(yes ? "ads chosen for the player" : "no ads chosen for the player")}",
+        _ => consent.Status.ToString(),
+    };
 
     private static string Ready(LocalAdNetwork network, int type) => network.CanShow(type) ? "<color=#5fd38a>ready</color>" : "<color=#e0483e>none</color>";
 }

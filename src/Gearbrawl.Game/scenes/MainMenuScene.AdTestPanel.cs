@@ -13,7 +13,8 @@ public sealed partial class MainMenuScene
 
     /// <summary>
     /// The ad test screen: a button for each of the test panel's actions, the callback read-out,
-    /// and the ad network's fill and failure switches, so that every ad path can be tried by hand.
+    /// the ad network's fill and failure switches and a new consent question, so that every ad path
+    /// can be tried by hand.
     /// It keeps to the left of the window, clear of where the medium banner and the bottom banner appear.
     /// </summary>
     private GameObject BuildAdTestPanel()
@@ -62,9 +63,20 @@ public sealed partial class MainMenuScene
         Switch(box, "ExpireButton", right, 110f + 4 * TestRow, _ => "Expire the ready ads", n => n.ExpireReadyAds());
         var readout = MenuUi.Label(box, "Readiness", right, 110f + 5 * TestRow + 4f, TestColumn, 130f, "", 17f, MenuUi.Muted);
         dialogue.AddComponent<AdReadiness>().Readout = readout;
+        MenuUi.Button(box, "AskConsentAgainButton", right, 486f, TestColumn, 44f, "Ask for consent again", MenuUi.Quiet, AskConsentAgain, 19f);
 
         MenuUi.Button(box, "CloseButton", TestPanelWidth / 2f - 100f, TestPanelHeight - 74f, 200f, 52f, "CLOSE", MenuUi.Quiet, () => dialogue.SetActive(false));
         return dialogue;
+    }
+
+    /// <summary>Forgets the player's answer and asks again, as a first run does: the question, then the form if it is required.</summary>
+    private static void AskConsentAgain()
+    {
+        if (!adsManager.instance.IsAlive()) return;
+        var manager = adsManager.instance;
+        manager.RevokeConsent();
+        manager.RequestConsentInfoUpdate();
+        manager.LoadAndShowConsentForm();
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";

@@ -13,8 +13,6 @@ public sealed class FrameLoopCallbacks
 {
     private readonly ConcurrentQueue<Action> _pending = new();
 
-    public int Count => _pending.Count;
-
     public void Post(Action callback) => _pending.Enqueue(callback);
 
     /// <summary>Runs the callbacks waiting now; one that throws is logged and the rest still run.</summary>

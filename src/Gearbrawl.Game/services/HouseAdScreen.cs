@@ -42,16 +42,12 @@ public sealed class HouseAdScreen : Component, IAdPresenter
     public bool BannerAtTop { get; private set; }
     public bool MrecShowing => _mrec.ActiveSelf;
     public bool InterstitialShowing => _interstitial.ActiveSelf;
-    public bool RewardedShowing => _rewarded.ActiveSelf;
 
     /// <summary>Whether the interstitial's close button works yet.</summary>
     public bool InterstitialClosable => _interstitial.ActiveSelf && Time.RealTime + 1e-9 >= _closableAt;
 
     /// <summary>The medium banner's place on the reference canvas (top-left corner).</summary>
     public Vector2 MrecPosition => _mrec.GetComponent<UIRect>()!.Offset;
-
-    public GameObject BannerView => _banner;
-    public GameObject MrecView => _mrec;
 
     protected override void OnCreated()
     {

@@ -54,6 +54,26 @@ public sealed class AdsInGameTests
     }
 
     [Fact]
+    public void The_ad_test_panel_opens_from_Extras_and_can_ask_for_consent_again()
+    {
+        using var game = new MenuSceneHost();
+        game.StartMenu();
+        var form = adsManager.instance!.GetComponentInChildren<ConsentDialogue>()!;
+        Assert.True(game.Host.StepUntil(() => form.Showing, 3f));
+        form.Answer(true);
+        Initialize(game.Host);
+
+        game.Click(MenuSceneHost.Child(GameObject.Find("Home")!, "ExtrasButton"));
+        game.Click(MenuSceneHost.Child(GameObject.Find("Extras")!, "AdTestPanel").GetComponentInChildren<Button>()!.GameObject);
+        game.Click(GameObject.Find("AskConsentAgainButton")!);
+
+        Assert.True(game.Host.StepUntil(() => form.Showing, 2f));
+        Assert.Contains("[Appodeal CMP] RevokeConsent() method called", game.Log.Messages);
+        game.Click(GameObject.Find("TestShowInterstitialButton")!);
+        Assert.False(adsManager.instance.GetComponentInChildren<HouseAdScreen>()!.InterstitialShowing, "the form is over the panel");
+    }
+
+    [Fact]
     public void The_battle_takes_the_banner_down_the_pause_panel_shows_the_medium_banner_and_a_result_panel_an_interstitial()
     {
         using var scene = new GamePlayHost(upgradeLevel: 3);

@@ -3,6 +3,7 @@ using Gearbrawl.Desktop.Devices;
 using Gearbrawl.Desktop.Interface;
 using Gearbrawl.Desktop.Rendering;
 using Gearbrawl.Engine;
+using Gearbrawl.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -33,7 +34,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Point _windowedSize;
     private bool _screenshotKeyPressed;
     private bool _fullScreenKeyPressed;
-    private int _appliedFrameRate = int.MinValue;
+    private int _appliedSettings = -1;
+    private int _appliedSamples = -1;
 
     /// <param name="openStart">Opens the start instead of loading <paramref name="startScene"/> (a prepared battle is started).</param>
     public DesktopGame(LaunchOptions options, string startScene, Action? openStart = null)
@@ -41,7 +43,13 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _options = options;
         _startScene = startScene;
         _openStart = openStart;
-        _windowedSize = new Point(options.WidthOrDefault, options.HeightOrDefault);
+        PlayerSettings.Apply();
+        // The command line chooses for this run only; the stored settings stay as the player left them.
+        if (options.Width is { } width) DisplaySettings.WindowWidth = width;
+        if (options.Height is { } height) DisplaySettings.WindowHeight = height;
+        if (options.FullScreen is { } full) DisplaySettings.FullScreen = full;
+        FrameRateOverlay.AskedFor = options.ShowFrameRate;
+        _windowedSize = ScreenshotMode ? new Point(options.WidthOrDefault, options.HeightOrDefault) : new Point(DisplaySettings.WindowWidth, DisplaySettings.WindowHeight);
         _graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -49,9 +57,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = _windowedSize.Y,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             HardwareModeSwitch = false,
-            IsFullScreen = options.FullScreen == true && !ScreenshotMode,
-            SynchronizeWithVerticalRetrace = !ScreenshotMode,
+            IsFullScreen = DisplaySettings.FullScreen && !ScreenshotMode,
+            SynchronizeWithVerticalRetrace = DisplaySettings.VerticalSync && !ScreenshotMode,
+            PreferMultiSampling = !ScreenshotMode && AppServices.MultiSampleCount > 1,
         };
+        // The window's back buffer takes the quality level's anti-aliasing; offscreen frames are drawn without.
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = ScreenshotMode ? 0 : AppServices.MultiSampleCount;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.Title = "Gearbrawl";
@@ -72,7 +83,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GraphicsReady = true;
         base.Initialize();
         if (_graphics.IsFullScreen) EnterFullScreen();
-        AppServices.GraphicsDeviceName = GraphicsAdapter.DefaultAdapter.Description;
+        DeviceFacts.Tell(GraphicsAdapter.DefaultAdapter.Description);
         AppServices.QuitRequested += Exit;
         Window.KeyDown += OnHostKey;
         Window.ClientSizeChanged += OnWindowResized;
@@ -83,12 +94,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         UpdateScreenSize();
         if (_openStart is null) SceneManager.LoadSceneNow(_startScene);
         else _openStart();
-        Log.Info($"Started in scene '{_startScene}' ({Screen.Width} x {Screen.Height}, {GraphicsAdapter.DefaultAdapter.Description})");
+        Log.Info($"Started in scene '{_startScene}' ({Screen.Width} x {Screen.Height}, {AppServices.GraphicsDeviceName}, graphics memory {AppServices.GraphicsMemoryText} MB, {AppServices.ResolutionText})");
     }
 
     protected override void Update(GameTime gameTime)
     {
-        ApplyFrameRate();
+        ApplySettings();
         UpdateScreenSize();
         if (!ScreenshotMode) AppServices.HasFocus = IsActive;
         _input?.Poll();
@@ -191,21 +202,25 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (e.Key == Keys.F12) _screenshotKeyPressed = true;
     }
 
+    /// <summary>F11 is the player's choice too: the settings screen shows it and the next run keeps it.</summary>
     private void ToggleFullScreen()
     {
-        if (_graphics.IsFullScreen)
+        PlayerSettings.FullScreen.Value = _graphics.IsFullScreen ? 0 : 1;
+        PlayerSettings.Apply();
+        _appliedSettings = DisplaySettings.Version;
+        ToggleFullScreenTo(DisplaySettings.FullScreen);
+    }
+
+    private void ToggleFullScreenTo(bool fullScreen)
+    {
+        if (!fullScreen)
         {
             _graphics.IsFullScreen = false;
             _graphics.PreferredBackBufferWidth = _windowedSize.X;
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
             _graphics.ApplyChanges();
         }
-        else
-        {
-            var pp = GraphicsDevice.PresentationParameters;
-            _windowedSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
-            EnterFullScreen();
-        }
+        else EnterFullScreen();
     }
 
     /// <summary>Full screen at the desktop's own resolution, as a borderless window.</summary>
@@ -218,15 +233,39 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
-    /// <summary>Paces frames as the game asks: a positive rate is kept steadily, otherwise the display leads.</summary>
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Carries out what the player chose as soon as it changes: full screen or the window's size,
+    /// vertical sync, the frame-rate cap (over any scene's request) and the anti-aliasing of the quality level.
+    /// </summary>
+    private void ApplySettings()
     {
         if (ScreenshotMode) return;
-        var rate = AppServices.TargetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        IsFixedTimeStep = rate > 0;
-        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(rate, 10, 1000));
+        if (DisplaySettings.Version == _appliedSettings && AppServices.MultiSampleCount == _appliedSamples) return;
+        var first = _appliedSettings < 0;
+        _appliedSettings = DisplaySettings.Version;
+        var cap = DisplaySettings.FrameRateCap;
+        IsFixedTimeStep = cap > 0;
+        if (cap > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(cap, 10, 1000));
+        var changed = _graphics.SynchronizeWithVerticalRetrace != DisplaySettings.VerticalSync || _appliedSamples != AppServices.MultiSampleCount;
+        _graphics.SynchronizeWithVerticalRetrace = DisplaySettings.VerticalSync;
+        _graphics.PreferMultiSampling = AppServices.MultiSampleCount > 1;
+        _appliedSamples = AppServices.MultiSampleCount;
+        if (first) return;
+        var size = new Point(DisplaySettings.WindowWidth, DisplaySettings.WindowHeight);
+        if (DisplaySettings.FullScreen != _graphics.IsFullScreen)
+        {
+            _windowedSize = size;
+            ToggleFullScreenTo(DisplaySettings.FullScreen);
+            return;
+        }
+        if (!_graphics.IsFullScreen && size != _windowedSize)
+        {
+            _windowedSize = size;
+            _graphics.PreferredBackBufferWidth = size.X;
+            _graphics.PreferredBackBufferHeight = size.Y;
+            changed = true;
+        }
+        if (changed) _graphics.ApplyChanges();
     }
 
     protected override void Dispose(bool disposing)

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>A battle file (the simulate verb's format) to set up and start in the battle scene, to watch it.</summary>
     public string? BattleFile { get; init; }
 
+    /// <summary>Shows the frame-rate overlay from the start.</summary>
+    public bool ShowFrameRate { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public int WidthOrDefault => Width ?? DefaultWidth;

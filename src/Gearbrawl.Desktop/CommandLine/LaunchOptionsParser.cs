@@ -21,6 +21,7 @@ public static class LaunchOptionsParser
     private static readonly Option<string?> Scene = OptionRules.Text("--scene", "NAME", "start in the named scene");
     private static readonly Option<string?> Screenshot = OptionRules.Text("--screenshot", "FILE", "draw some frames, save the last one as a PNG file and exit");
     private static readonly Option<int> Frames = Number("--frames", "N", "how many frames to draw for --screenshot (default 1)", 1, MaximumFrames, "frames");
+    private static readonly Option<bool> Fps = OptionRules.Flag("--fps", "show the frame-rate overlay from the start (F3 shows and hides it)");
     private static readonly Option<string?> Battle = OptionRules.Text("--battle", "FILE",
         "set up the battle of a battle file and start it, to watch it (the simulate verb's format; a temporary data folder unless --data-dir)");
 
@@ -49,6 +50,7 @@ public static class LaunchOptionsParser
             ScreenshotFile = result.GetValue(Screenshot),
             Frames = result.Given(Frames) ? result.GetValue(Frames) : 1,
             BattleFile = result.GetValue(Battle),
+            ShowFrameRate = result.Given(Fps),
         };
         if (options.BattleFile is not null && options.Scene is not null) return OptionRules.Refuse("--battle opens the battle scene itself; leave --scene out.", out error);
         if (result.Given(Frames) && options.ScreenshotFile is null) return OptionRules.Refuse("--frames only works together with --screenshot FILE.", out error);
@@ -61,8 +63,8 @@ public static class LaunchOptionsParser
     private static Command MakeRoot()
     {
         var root = OptionRules.Root("Gearbrawl",
-            "Gearbrawl, a robot battle game. Keys: Escape goes back, F11 toggles full screen, F12 saves a screenshot.",
-            DataDirectory, Windowed, FullScreen, Width, Height, Scene, Screenshot, Frames, Battle);
+            "Gearbrawl, a robot battle game. Keys: Escape goes back, F3 shows the frame rate, F11 toggles full screen, F12 saves a screenshot.",
+            DataDirectory, Windowed, FullScreen, Width, Height, Scene, Screenshot, Frames, Fps, Battle);
         root.Subcommands.Add(SimulateOptionsParser.Verb);
         return root;
     }

@@ -51,6 +51,7 @@ internal sealed class AudioPlayer : IDisposable
         Audio.Drain(_requests);
         foreach (var request in _requests) Carry(request);
         _requests.Clear();
+        FollowVolumes();
         FollowPause();
         ReleaseEnded();
     }
@@ -64,12 +65,12 @@ internal sealed class AudioPlayer : IDisposable
                 StopVoice(request.Source);
                 var voice = Effect(request.Clip).CreateInstance();
                 voice.IsLooped = request.Loop;
-                voice.Volume = Math.Clamp(request.Volume, 0f, 1f);
+                voice.Volume = Math.Clamp(request.Volume * Audio.ShareFor(request.Source), 0f, 1f);
                 _voices[request.Source] = voice;
                 if (!_paused) voice.Play();
                 break;
             case AudioRequestKind.OneShot when request.Clip is not null:
-                PlayOneShot(request.Clip, request.Volume, request.Priority);
+                PlayOneShot(request.Clip, request.Volume * Audio.ShareFor(request.Source), request.Priority);
                 break;
             case AudioRequestKind.Stop:
                 StopVoice(request.Source);
@@ -93,6 +94,13 @@ internal sealed class AudioPlayer : IDisposable
         shot.Volume = Math.Clamp(volume, 0f, 1f);
         _oneShots.Add((shot, priority));
         if (!_paused) shot.Play();
+    }
+
+    /// <summary>Playing voices follow the music and effects volumes as the player moves them.</summary>
+    private void FollowVolumes()
+    {
+        foreach (var (source, voice) in _voices)
+            if (source.IsAlive()) voice.Volume = Math.Clamp(source.Volume * Audio.ShareFor(source), 0f, 1f);
     }
 
     private void FollowPause()

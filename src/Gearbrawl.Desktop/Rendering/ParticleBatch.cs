@@ -39,8 +39,11 @@ internal sealed class ParticleBatch : IDisposable
         var c = effect.Color;
         var colour = new XnaColor(c.R, c.G, c.B, 1f);
         var particles = effect.Particles;
+        // Lower quality levels draw an even share of the particles; the effect itself is the same at every level.
+        var share = AppServices.ParticleShare;
         for (var i = 0; i < particles.Count; i++)
         {
+            if (share < 1f && (int)((i + 1) * share) == (int)(i * share)) continue;
             var p = particles[i];
             var life = effect.Lifetime <= 0f ? 1f : 1f - p.Age / effect.Lifetime;
             var half = effect.Size * 0.5f * Math.Clamp(life, 0.15f, 1f);

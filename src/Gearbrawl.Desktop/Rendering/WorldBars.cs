@@ -9,7 +9,7 @@ namespace Gearbrawl.Desktop.Rendering;
 /// <summary>
 /// Sliders that belong to no canvas, drawn as bars floating over their objects (a robot's health):
 /// centred on the slider object's position, one world unit wide times its X scale, seen from the
-/// camera, and drawn over the 3D view after it.
+/// camera, and drawn over the 3D view after it, as the player's health-bar setting allows.
 /// </summary>
 internal static class WorldBars
 {
@@ -23,6 +23,7 @@ internal static class WorldBars
         var right = camera.Transform.Right;
         foreach (var slider in scene.WorldBars)
         {
+            if (!DisplaySettings.ShowsHealthBar(slider.Fraction)) continue;
             var t = slider.Transform;
             var centre = t.Position;
             var halfWidth = 0.5f * MathF.Abs(t.LossyScale.X);

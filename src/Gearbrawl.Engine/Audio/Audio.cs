@@ -19,6 +19,15 @@ public static class Audio
     /// <summary>Master volume from 0 to 1.</summary>
     public static float Volume { get; set; } = 1f;
 
+    /// <summary>Volume of the sources marked as music, from 0 to 1, under the master volume.</summary>
+    public static float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of every other source (effects, voices, clicks), from 0 to 1, under the master volume.</summary>
+    public static float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The share of its own volume that a source plays at.</summary>
+    public static float ShareFor(AudioSource source) => source.IsMusic ? MusicVolume : EffectsVolume;
+
     /// <summary>False when no host plays sound (headless, or no sound device): requests are dropped.</summary>
     public static bool DeviceAvailable { get; set; }
 

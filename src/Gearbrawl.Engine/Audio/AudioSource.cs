@@ -9,6 +9,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
+
+    /// <summary>Music plays at the music volume, every other source at the effects volume.</summary>
+    public bool IsMusic { get; set; }
     /// <summary>0 is the most important, 256 the least; the host drops low-priority sounds first when busy.</summary>
     public int Priority { get; set; } = 128;
     public bool PlayOnEnable { get; set; }

@@ -5,6 +5,15 @@ namespace Gearbrawl.Engine;
 public static partial class AppServices
 {
     private static readonly string[] QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+
+    /// <summary>Share of the particles in the air that the host draws, per quality level.</summary>
+    private static readonly float[] ParticleShares = [0.2f, 0.35f, 0.5f, 0.75f, 1f, 1f];
+
+    /// <summary>Samples a pixel for anti-aliasing, per quality level (1 draws without).</summary>
+    private static readonly int[] MultiSamples = [1, 1, 2, 4, 4, 8];
+
+    /// <summary>Written where the device does not tell.</summary>
+    public const string Unknown = "unknown";
     private static int _qualityLevel = QualityNames.Length - 1;
     private static string? _processorType;
     private static int _systemMemory = -1;
@@ -20,17 +29,26 @@ public static partial class AppServices
     /// <summary>The memory the game may use, in megabytes (the machine's, or its container's limit).</summary>
     public static int SystemMemoryMegabytes => _systemMemory >= 0 ? _systemMemory : _systemMemory = ReadSystemMemory();
 
-    /// <summary>The graphics device's name; set by the host once its window is up.</summary>
-    public static string GraphicsDeviceName { get; set; } = "none";
+    /// <summary>The graphics device's name as its driver gives it; set by the host once its window is up.</summary>
+    public static string GraphicsDeviceName { get; set; } = Unknown;
 
-    /// <summary>The graphics device's memory in megabytes, where the host can tell; 0 otherwise.</summary>
+    /// <summary>The graphics device's memory in megabytes, where the driver tells; 0 otherwise.</summary>
     public static int GraphicsMemoryMegabytes { get; set; }
 
-    /// <summary>The display's refresh rate in hertz; set by the host.</summary>
-    public static int RefreshRate { get; set; } = 60;
+    /// <summary>The graphics memory as text: megabytes, or "unknown".</summary>
+    public static string GraphicsMemoryText => GraphicsMemoryMegabytes > 0 ? GraphicsMemoryMegabytes.ToString(System.Globalization.CultureInfo.InvariantCulture) : Unknown;
 
-    /// <summary>The view's resolution as text, e.g. "1280 x 720 @ 60Hz".</summary>
-    public static string ResolutionText => $"{Screen.Width} x {Screen.Height} @ {RefreshRate}Hz";
+    /// <summary>The display's refresh rate in hertz, where the system tells; 0 otherwise. Set by the host.</summary>
+    public static int RefreshRate { get; set; }
+
+    /// <summary>The view's resolution as text, e.g. "1280 x 720 @ 60Hz" ("@ unknown Hz" where the rate is not known).</summary>
+    public static string ResolutionText => $"{Screen.Width} x {Screen.Height} @ {(RefreshRate > 0 ? RefreshRate.ToString(System.Globalization.CultureInfo.InvariantCulture) : Unknown + " ")}Hz";
+
+    /// <summary>The share of particles drawn at the current quality level.</summary>
+    public static float ParticleShare => ParticleShares[_qualityLevel];
+
+    /// <summary>Samples a pixel for anti-aliasing at the current quality level.</summary>
+    public static int MultiSampleCount => MultiSamples[_qualityLevel];
 
     /// <summary>The names of the quality levels, lowest first.</summary>
     public static IReadOnlyList<string> QualityLevelNames => QualityNames;

@@ -19,8 +19,19 @@ public static partial class AppServices
     /// <summary>How long a reachability answer is reused, in milliseconds: the game asks every frame.</summary>
     private const long ReachabilityReuseMilliseconds = 2000;
 
-    /// <summary>Frames per second the host paces the game at; 0 or less follows the display.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    /// <summary>
+    /// Frames per second a scene component asks for; 0 or less asks for none. It is a request: the
+    /// host paces the game by the player's <see cref="DisplaySettings.FrameRateCap"/>.
+    /// </summary>
+    public static int TargetFrameRate { get; private set; } = -1;
+
+    /// <summary>A scene component asks for a frame rate; the request is recorded and logged, and the player's cap holds.</summary>
+    public static void RequestFrameRate(int rate, string by)
+    {
+        TargetFrameRate = rate;
+        var cap = DisplaySettings.FrameRateCap;
+        Log.Info($"{by} asks for {rate} frames a second; the player's cap holds ({(cap > 0 ? cap + " a second" : "none")})");
+    }
 
     /// <summary>Whether the game's window has the focus (always, headless); set by the host each frame.</summary>
     public static bool HasFocus { get; set; } = true;

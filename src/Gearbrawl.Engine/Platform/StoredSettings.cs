@@ -34,6 +34,20 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
+    /// <summary>The stored number of the key, whole or not; false when it is absent or not a finite number.</summary>
+    public static bool TryGetNumber(string key, out double number)
+    {
+        number = 0;
+        if (!Values.TryGetValue(key, out var v) || v is not JsonValue j) return false;
+        // A value set in this run holds an int; one read from the file, a JSON number.
+        if (j.TryGetValue<int>(out var whole))
+        {
+            number = whole;
+            return true;
+        }
+        return j.TryGetValue(out number) && double.IsFinite(number);
+    }
+
     public static void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
     public static void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
     public static void SetString(string key, string value) => Set(key, JsonValue.Create(value));
@@ -71,8 +85,12 @@ public static class StoredSettings
         Save();
     }
 
+    /// <summary>Counts the times the file has been read, so that a reader can tell a new reading from the last.</summary>
+    public static int Readings { get; private set; }
+
     private static void Load()
     {
+        Readings++;
         var path = FilePath;
         _loadedFrom = path;
         _inMemoryOnly = false;

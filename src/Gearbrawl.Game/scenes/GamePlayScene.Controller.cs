@@ -22,6 +22,7 @@ public sealed partial class GamePlayScene
         var loop = music.AddComponent<AudioSource>();
         loop.Clip = SoundBank.Music;
         loop.Loop = true;
+        loop.IsMusic = true;
         loop.PlayOnEnable = true;
         loop.Volume = 0.35f;
         loop.Priority = 0;

@@ -8,8 +8,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         MenuScenes.Register();
-        SceneManager.Register(nameof(Scenes.LevelSelection), (int)Scenes.LevelSelection, LevelSelectionScene.Build);
-        SceneManager.Register(nameof(Scenes.PlayerSelection), (int)Scenes.PlayerSelection, PlayerSelectionScene.Build);
-        SceneManager.Register(nameof(Scenes.GamePlay), (int)Scenes.GamePlay, GamePlayScene.Build);
+        SceneManager.Register(nameof(Scenes.LevelSelection), (int)Scenes.LevelSelection, MenuScenes.WithOverlay(LevelSelectionScene.Build));
+        SceneManager.Register(nameof(Scenes.PlayerSelection), (int)Scenes.PlayerSelection, MenuScenes.WithOverlay(PlayerSelectionScene.Build));
+        SceneManager.Register(nameof(Scenes.GamePlay), (int)Scenes.GamePlay, MenuScenes.WithOverlay(GamePlayScene.Build));
     }
 }

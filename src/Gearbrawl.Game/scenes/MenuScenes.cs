@@ -16,8 +16,15 @@ public static class MenuScenes
 
     public static void Register()
     {
-        SceneManager.Register(nameof(Scenes.SplashScreen), (int)Scenes.SplashScreen, SplashScene.Build);
-        SceneManager.Register(nameof(Scenes.MainMenu), (int)Scenes.MainMenu, MainMenuScene.Build);
-        SceneManager.Register(Workshop, WorkshopIndex, MainMenuScene.BuildAtWorkshop);
+        SceneManager.Register(nameof(Scenes.SplashScreen), (int)Scenes.SplashScreen, WithOverlay(SplashScene.Build));
+        SceneManager.Register(nameof(Scenes.MainMenu), (int)Scenes.MainMenu, WithOverlay(MainMenuScene.Build));
+        SceneManager.Register(Workshop, WorkshopIndex, WithOverlay(MainMenuScene.BuildAtWorkshop));
     }
+
+    /// <summary>A scene's builder that also makes the run's frame-rate overlay, when the scene is the first to need it.</summary>
+    internal static Action WithOverlay(Action build) => () =>
+    {
+        build();
+        FrameRateOverlay.Ensure();
+    };
 }

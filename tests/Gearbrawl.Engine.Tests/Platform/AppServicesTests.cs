@@ -140,7 +140,11 @@ public sealed class AppServicesTests : IDisposable
         Assert.True(AppServices.SystemMemoryMegabytes > 0);
         Screen.Width = 1280;
         Screen.Height = 720;
+        Assert.Equal("1280 x 720 @ unknown Hz", AppServices.ResolutionText);
+        AppServices.RefreshRate = 60;
         Assert.Equal("1280 x 720 @ 60Hz", AppServices.ResolutionText);
+        AppServices.RefreshRate = 0;
+        Assert.Equal("unknown", AppServices.GraphicsMemoryText);
 
         AppServices.QualityLevel = 99;
         Assert.Equal("Ultra", AppServices.QualityLevelName);

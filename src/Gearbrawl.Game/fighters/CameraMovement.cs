@@ -7,7 +7,8 @@ namespace Gearbrawl.Game;
 /// Flies the battle camera with the input axes: "Vertical" and "Horizontal" move it along its own
 /// forward and right axes, "Mouse X" turns it about the world's vertical axis (so the horizon stays
 /// level) and "Mouse Y" tilts it about its own horizontal axis, pushing up to look up. Movement is
-/// scaled by the frame's game time. With the right button held the same turn orbits the point
+/// scaled by the frame's real time, so the camera flies at one pace at any battle speed and while
+/// the battle is held still. With the right button held the same turn orbits the point
 /// looked at; the wheel zooms toward the pointer; a double-click or F on a robot follows it until it
 /// dies; Home frames the whole fight, as the start of a battle does (the other file of this class).
 /// In a battle the camera keeps above the floor and inside a margin round the arena, and the limits
@@ -56,7 +57,7 @@ public sealed partial class CameraMovement : Component
     public void MoveCamera(float x, float y)
     {
         var self = Self ?? Transform;
-        var dt = Time.DeltaTime;
+        var dt = Time.UnscaledDeltaTime;
         self.Translate(Vector3.UnitZ * dt * MoveX, Space.Self);
         self.Translate(Vector3.UnitX * dt * MoveY, Space.Self);
     }
@@ -68,7 +69,7 @@ public sealed partial class CameraMovement : Component
     public void RotateCamera(float x, float y)
     {
         var self = Self ?? Transform;
-        var dt = Time.DeltaTime;
+        var dt = Time.UnscaledDeltaTime;
         var before = self.Rotation;
         self.Rotate(Vector3.UnitY, dt * x, Space.World);
         self.Rotate(Vector3.UnitX, -(dt * y), Space.Self);

@@ -29,6 +29,7 @@ public sealed partial class GamePlayScene
         var (left, modeLabel, levelBox, teamSwitch) = BuildTeamPanel(canvas);
         var (right, robotRow) = BuildRobotPanel(canvas, hint);
         BuildCameraControls(canvas);
+        BuildHud(canvas);
         _battle.UIElements = [left, right, hint.GameObject];
         _battle.OrthogonalCamera!.GetComponent<TopView>()!.SidePanel = left;
         return new EditingScreen(canvas, modeLabel, hint, levelBox, teamSwitch, robotRow);

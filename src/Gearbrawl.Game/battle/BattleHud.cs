@@ -1,0 +1,70 @@
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// The read-out over a running battle: how many robots each side has left, as numbers and as a
+/// tug-of-war bar (team A's share from the left), and the battle clock in game seconds since the
+/// start, which stops when a team has won. Shown from the battle's start on; the texts change only
+/// when their values do.
+/// </summary>
+public sealed class BattleHud : Component
+{
+    public BattleManager? Battle;
+
+    /// <summary>What is shown once the battle starts.</summary>
+    public GameObject? Root;
+
+    public Text? TeamALeft;
+    public Text? TeamBLeft;
+    public Text? Clock;
+
+    /// <summary>Team A's part of the bar; the bar's whole width is <see cref="BarWidth"/>.</summary>
+    public UIRect? TeamABar;
+    public float BarWidth;
+
+    private double _startedAt = -1;
+    private double _endedAt = -1;
+    private int _shownA = -1;
+    private int _shownB = -1;
+    private int _shownSecond = -1;
+
+    /// <summary>Game seconds the battle has run; 0 before it starts.</summary>
+    public double BattleSeconds => _startedAt < 0 ? 0 : (_endedAt >= 0 ? _endedAt : Time.GameTime) - _startedAt;
+
+    protected override void OnFrame()
+    {
+        var battle = SceneLookup.Required(Battle, nameof(Battle), this);
+        var root = SceneLookup.Required(Root, nameof(Root), this);
+        if (battle.teammanagers.Length < 2 || !battle.teammanagers[0].IsAlive() || !battle.teammanagers[1].IsAlive()) return;
+        var teamA = battle.teammanagers[0];
+        var teamB = battle.teammanagers[1];
+        if (!teamA.TroopInitialized)
+        {
+            if (root.ActiveSelf) root.SetActive(false);
+            return;
+        }
+        if (_startedAt < 0) _startedAt = Time.GameTime;
+        if (_endedAt < 0 && (teamA.TeamWon || teamB.TeamWon)) _endedAt = Time.GameTime;
+        if (!root.ActiveSelf) root.SetActive(true);
+
+        var a = teamA.Troop.Count;
+        var b = teamB.Troop.Count;
+        if (a != _shownA || b != _shownB)
+        {
+            _shownA = a;
+            _shownB = b;
+            SceneLookup.Required(TeamALeft, nameof(TeamALeft), this).Value = CachedText.Number(a);
+            SceneLookup.Required(TeamBLeft, nameof(TeamBLeft), this).Value = CachedText.Number(b);
+            var bar = SceneLookup.Required(TeamABar, nameof(TeamABar), this);
+            var share = a + b == 0 ? 0.5f : a / (float)(a + b);
+            bar.Size = bar.Size with { X = BarWidth * share };
+        }
+        var second = (int)BattleSeconds;
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            SceneLookup.Required(Clock, nameof(Clock), this).Value = CachedText.Clock(second);
+        }
+    }
+}

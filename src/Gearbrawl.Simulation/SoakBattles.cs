@@ -12,8 +12,12 @@ public static class SoakBattles
 {
     public const int MostPerTeam = 300;
 
-    /// <summary>Time limit of one soak battle unless --max-seconds says otherwise.</summary>
-    public const float DefaultMaxSeconds = 300f;
+    /// <summary>
+    /// Time limit of one soak battle unless --max-seconds says otherwise: half an hour of game time.
+    /// A battle of 300 robots a team can take ten minutes, so a battle still going at this limit is
+    /// stuck, not long.
+    /// </summary>
+    public const float DefaultMaxSeconds = 1800f;
 
     public static List<BattleFile> Make(int count, int seed, float maxSeconds, GameContent content)
     {

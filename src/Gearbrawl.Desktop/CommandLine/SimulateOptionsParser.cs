@@ -15,7 +15,7 @@ public static class SimulateOptionsParser
     private static readonly Option<int> Seed = OptionRules.Valued("--seed", "N", "seed of the battle's randomness (default: the file's, else 1), or of the soak's battles (default 1)", text =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? (seed, null) : (0, $"--seed needs a whole number, not '{text}'."));
     private static readonly Option<float> MaxSeconds = OptionRules.Valued("--max-seconds", "S",
-        "game seconds after which a battle stops undecided (default: the file's, else 600; the level check and the soak: 300)", ReadSeconds);
+        "game seconds after which a battle stops undecided (default: the file's, else 600; the level check: 300; the soak: 1800)", ReadSeconds);
     private static readonly Option<string?> DataDirectory = OptionRules.Text("--data-dir", "DIR", "load and save progress in DIR as the game would (default: a fresh folder, removed afterwards)");
     private static readonly Option<string?> Out = OptionRules.Text("--out", "FILE", "write the result to FILE as well");
     private static readonly Option<bool> CheckLevels = OptionRules.Flag("--check-levels", "play every level with reference teams and print which ones they win");

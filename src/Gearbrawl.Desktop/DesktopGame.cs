@@ -160,11 +160,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer.Draw(null, Screen.Width, Screen.Height);
     }
 
+    /// <summary>Multisampling of screenshots, as the window has it; the device lowers it to what it supports.</summary>
+    private const int OffscreenSamples = 4;
+
     private RenderTarget2D Offscreen(int width, int height)
     {
         if (_offscreen is { } t && t.Width == width && t.Height == height) return t;
         _offscreen?.Dispose();
-        _offscreen = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        _offscreen = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, OffscreenSamples, RenderTargetUsage.PreserveContents);
         return _offscreen;
     }
 

@@ -9,7 +9,7 @@ internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Materia
 
 /// <summary>
 /// What is to be drawn this frame, gathered in one walk over the live scene (active objects,
-/// enabled components): the camera, the meshes, particle effects and world-space bars (sliders under no canvas).
+/// enabled components): the camera, the meshes, particle effects, shadows and world-space bars (sliders under no canvas).
 /// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
 /// camera cannot see its bounding sphere, its stand-ins taken when far, its detail walked otherwise,
 /// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height.
@@ -25,6 +25,7 @@ internal sealed class SceneSnapshot
     public readonly List<MeshItem> Meshes = [];
     public readonly List<ParticleEffect> Particles = [];
     public readonly List<Slider> WorldBars = [];
+    public readonly List<ShadowItem> Shadows = [];
     private readonly List<DetailGroup> _groups = [];
 
     /// <summary>The live camera with the highest depth (the first found on a tie), as the engine picks it.</summary>
@@ -40,6 +41,7 @@ internal sealed class SceneSnapshot
         Meshes.Clear();
         Particles.Clear();
         WorldBars.Clear();
+        Shadows.Clear();
         _groups.Clear();
         Camera = null;
         Culled = Distant = 0;
@@ -76,6 +78,9 @@ internal sealed class SceneSnapshot
                     break;
                 case Slider s when !underCanvas:
                     WorldBars.Add(s);
+                    break;
+                case BlobShadow b:
+                    Shadows.Add(new ShadowItem(new NVector3(world.M41, b.GroundHeight, world.M43), b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), b.Strength));
                     break;
                 case Canvas:
                     underCanvas = true;

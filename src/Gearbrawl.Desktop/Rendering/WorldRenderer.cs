@@ -7,8 +7,8 @@ using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 namespace Gearbrawl.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: the active camera's view of every mesh renderer, lit by <see cref="BasicEffect"/>'s
-/// default lights, one draw call per material, then the particles.
+/// The 3D pass: the camera's sky, every mesh renderer lit by key, fill and rim lights and fogged
+/// towards the horizon, one draw call per material, then the shadows in one call and the particles.
 /// </summary>
 /// <remarks>
 /// The engine's matrices are left-handed and go to the GPU unchanged. Meshes are wound so that a
@@ -29,6 +29,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _meshEffect;
     private readonly BasicEffect _particleEffect;
+    private readonly BasicEffect _skyEffect;
+    private readonly BasicEffect _shadowEffect;
+    private readonly ShadowBatch _shadows;
+    private readonly SkyDome _sky = new();
     private readonly MeshLibrary _meshes = new();
     private readonly MeshLibrary _coarseMeshes = new(CoarseSegments, CoarseRings);
     private readonly TextureCache _textures;
@@ -43,19 +47,11 @@ internal sealed class WorldRenderer : IDisposable
         _device = device;
         _textures = textures;
         _meshEffect = new BasicEffect(device);
-        _meshEffect.EnableDefaultLighting();
-        // Lighting per vertex: low-poly shapes look the same, and the software renderer of machines
-        // without a GPU draws a crowd of robots in about half the time.
-        _meshEffect.PreferPerPixelLighting = false;
-        _meshEffect.SpecularPower = 24f;
-        // The default lights are placed for a right-handed camera looking down -Z; ours look down +Z.
-        foreach (var light in new[] { _meshEffect.DirectionalLight0, _meshEffect.DirectionalLight1, _meshEffect.DirectionalLight2 })
-        {
-            var d = light.Direction;
-            light.Direction = new XnaVector3(d.X, d.Y, -d.Z);
-            light.SpecularColor *= 0.35f;
-        }
+        SceneLights.Apply(_meshEffect);
         _particleEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false };
+        _skyEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false };
+        _shadows = new ShadowBatch(device);
+        _shadowEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, Texture = _shadows.Disc };
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -74,16 +70,26 @@ internal sealed class WorldRenderer : IDisposable
         var view = MatrixConversion.ToXna(CameraMath.View(camera));
         var projection = MatrixConversion.ToXna(CameraMath.Projection(camera, aspect));
 
+        if (camera.Sky is { } sky)
+        {
+            _skyEffect.View = view;
+            _skyEffect.Projection = projection;
+            var eye = camera.Transform.Position;
+            _sky.Draw(_device, _skyEffect, sky, new XnaVector3(eye.X, eye.Y, eye.Z), (camera.NearClip + camera.FarClip) * 0.5f);
+            DrawCalls++;
+        }
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.SamplerStates[0] = SamplerState.LinearWrap;
 
         Collect(scene);
+        SceneLights.Fog(_meshEffect, camera.Sky);
         _meshEffect.World = XnaMatrix.Identity;
         _meshEffect.View = view;
         _meshEffect.Projection = projection;
         DrawBatches(transparent: false);
+        DrawShadows(scene, view, projection);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
         DrawBatches(transparent: true);
@@ -102,6 +108,23 @@ internal sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         ReleaseIdleBatches();
+    }
+
+    private void DrawShadows(SceneSnapshot scene, in XnaMatrix view, in XnaMatrix projection)
+    {
+        _shadows.Clear();
+        foreach (var shadow in scene.Shadows) _shadows.Add(shadow);
+        if (_shadows.IsEmpty) return;
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.DepthRead;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _shadowEffect.View = view;
+        _shadowEffect.Projection = projection;
+        _shadows.Draw(_device, _shadowEffect);
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        DrawCalls++;
     }
 
     private void Collect(SceneSnapshot scene)
@@ -174,7 +197,10 @@ internal sealed class WorldRenderer : IDisposable
     {
         foreach (var batch in _batches.Values) batch.Dispose();
         _particles.Dispose();
+        _shadows.Dispose();
         _meshEffect.Dispose();
         _particleEffect.Dispose();
+        _skyEffect.Dispose();
+        _shadowEffect.Dispose();
     }
 }

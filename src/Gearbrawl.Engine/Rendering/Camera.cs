@@ -16,6 +16,9 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
     public int Depth { get; set; }
 
+    /// <summary>A sky round the scene with fog towards its horizon; null: the flat <see cref="Background"/>.</summary>
+    public Sky? Sky { get; set; }
+
     public static Camera? Active
     {
         get

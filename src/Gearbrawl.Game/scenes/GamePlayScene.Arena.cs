@@ -9,6 +9,13 @@ public sealed partial class GamePlayScene
     private static readonly Color FloorColour = Color.FromHex("#2b303a");
     private static readonly Color WallColour = Color.FromHex("#4b5263");
     private static readonly Color HazardColour = Color.FromHex("#f2b632");
+    private static readonly Color YardColour = Color.FromHex("#1c222b");
+
+    /// <summary>An evening sky over the yard; the perspective view fades into its horizon from mid-field out.</summary>
+    private static readonly Sky PerspectiveSky = new(Color.FromHex("#0b1424"), Color.FromHex("#3b4c68"), YardColour, 45f, 170f);
+
+    /// <summary>The top view sits 80 units off the floor: its fog only takes the far yard.</summary>
+    private static readonly Sky TopSky = PerspectiveSky with { FogStart = 110f, FogEnd = 260f };
 
     /// <summary>Downward tilt of the editing view, degrees; 90 would look straight down.</summary>
     private const float TopViewPitch = 68f;
@@ -32,7 +39,7 @@ public sealed partial class GamePlayScene
         floorCollider.PointerSensitive = false;
         Visual(floor, "Slab", PrimitiveShape.Box, Vector3.Zero, floorCollider.Size, FloorColour);
         // The ground round the arena, so that the view shows a yard rather than the void.
-        Visual(arena, "Yard", PrimitiveShape.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(400f, 1f, 400f), Color.FromHex("#161b22"));
+        Visual(arena, "Yard", PrimitiveShape.Plane, new Vector3(0f, -0.02f, 0f), new Vector3(400f, 1f, 400f), YardColour);
 
         Visual(arena, "HalfA", PrimitiveShape.Plane, new Vector3(0f, 0.004f, -d / 2f), new Vector3(2f * w, 1f, d), TeamTint(TeamColours.TeamA, 0.12f));
         Visual(arena, "HalfB", PrimitiveShape.Plane, new Vector3(0f, 0.004f, d / 2f), new Vector3(2f * w, 1f, d), TeamTint(TeamColours.TeamB, 0.12f));
@@ -104,6 +111,7 @@ public sealed partial class GamePlayScene
         topCamera.NearClip = 1f;
         topCamera.FarClip = 200f;
         topCamera.Background = MenuUi.Backdrop;
+        topCamera.Sky = TopSky;
         // Nearly straight down, leaning a little so that the robots show their sides.
         top.AddComponent<TopView>().Pitch = TopViewPitch;
         var pitch = TopViewPitch * Angles.DegToRad;
@@ -116,6 +124,7 @@ public sealed partial class GamePlayScene
         freeCamera.FieldOfView = 50f;
         freeCamera.FarClip = 400f;
         freeCamera.Background = MenuUi.Backdrop;
+        freeCamera.Sky = PerspectiveSky;
         free.Transform.Position = new Vector3(0f, 15f, -25f);
         free.Transform.LookAt(new Vector3(0f, 0f, 1f));
         var movement = free.AddComponent<CameraMovement>();

@@ -75,6 +75,7 @@ public static class RobotFactory
         sounds.Fighter = fighter;
         sounds.Speaker = speaker;
 
+        root.AddComponent<BlobShadow>().Radius = 0.85f * MathF.Max(width, depth);
         var top = TopOf(pieces.Values, height);
         AddHealthBar(root, colours, width, top);
         motion.Detail = DistantLook.Add(root, model.Transform, design, pieces, top + BarGap);
@@ -230,6 +231,7 @@ public static class RobotFactory
         box.Size = Vector3.Max(max - min, new Vector3(0.2f));
         box.Center = (min + max) / 2f;
         box.PointerSensitive = false;
+        wreck.AddComponent<BlobShadow>().Radius = 0.6f * MathF.Max(box.Size.X, box.Size.Z);
         wreck.AddComponent<AIDeath>();
     }
 

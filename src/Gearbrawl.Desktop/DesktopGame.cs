@@ -268,7 +268,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferHeight = size.Y;
             changed = true;
         }
-        if (changed) _graphics.ApplyChanges();
+        if (changed) ApplyChangesOrDropSampling();
+    }
+
+    /// <summary>A device that refuses the quality level's anti-aliasing draws on without it.</summary>
+    private void ApplyChangesOrDropSampling()
+    {
+        try
+        {
+            _graphics.ApplyChanges();
+        }
+        catch (Exception e) when (_graphics.PreferMultiSampling)
+        {
+            Log.Warning($"The graphics device cannot draw with {AppServices.MultiSampleCount} samples a pixel ({e.Message}); drawing without anti-aliasing.");
+            AppServices.MultiSamplingRefused = true;
+            _appliedSamples = 1;
+            _graphics.PreferMultiSampling = false;
+            _graphics.ApplyChanges();
+        }
     }
 
     protected override void Dispose(bool disposing)

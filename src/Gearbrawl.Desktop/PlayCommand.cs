@@ -103,6 +103,14 @@ internal static class PlayCommand
             game.Run();
             return game.ScreenshotFailure is { } failure ? Refuse(failure) : 0;
         }
+        catch (Exception e) when (game is not { GraphicsReady: true } && AppServices.MultiSampleCount > 1)
+        {
+            Log.Warning($"The graphics device cannot draw with {AppServices.MultiSampleCount} samples a pixel ({e.Message}); starting again without anti-aliasing.");
+            game?.Dispose();
+            game = null;
+            AppServices.MultiSamplingRefused = true;
+            return RunGame(options, scene, openStart);
+        }
         catch (Exception e) when (game is not { GraphicsReady: true })
         {
             var cause = e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;

@@ -10,7 +10,7 @@ public static partial class AppServices
     private static readonly float[] ParticleShares = [0.2f, 0.35f, 0.5f, 0.75f, 1f, 1f];
 
     /// <summary>Samples a pixel for anti-aliasing, per quality level (1 draws without).</summary>
-    private static readonly int[] MultiSamples = [1, 1, 2, 4, 4, 8];
+    private static readonly int[] MultiSamples = [1, 1, 2, 4, 4, 4];
 
     /// <summary>Written where the device does not tell.</summary>
     public const string Unknown = "unknown";
@@ -48,7 +48,10 @@ public static partial class AppServices
     public static float ParticleShare => ParticleShares[_qualityLevel];
 
     /// <summary>Samples a pixel for anti-aliasing at the current quality level.</summary>
-    public static int MultiSampleCount => MultiSamples[_qualityLevel];
+    public static int MultiSampleCount => MultiSamplingRefused ? 1 : MultiSamples[_qualityLevel];
+
+    /// <summary>Set by the host when the graphics device could not draw with anti-aliasing: every level then draws without.</summary>
+    public static bool MultiSamplingRefused { get; set; }
 
     /// <summary>The names of the quality levels, lowest first.</summary>
     public static IReadOnlyList<string> QualityLevelNames => QualityNames;

@@ -74,12 +74,15 @@ public sealed partial class GamePlayScene
     private GameObject BuildPausePanel(GameObject canvas, GameObject help)
     {
         var (panel, box) = MenuUi.Modal(canvas, "PausePanel", DialogueWidth, 300f, "PAUSED");
+        // Made after the pause panel, so that it is drawn over it.
+        var settings = SettingsPanel.Build(canvas);
         void Resume()
         {
             panel.SetActive(false);
             _controller.ResumeGame();
         }
         MenuUi.OnBack(panel, Resume);
+        MenuUi.Button(box, "PausePanelSettingsButton", DialogueWidth / 2f - 120f, 104f, 240f, 56f, "⚙ SETTINGS", MenuUi.PanelLight, Press(() => settings.SetActive(true)), 21f);
         ButtonRow(box, ("RESUME", MenuUi.Accent, Resume), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
             ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         var ads = panel.AddComponent<showAds>();

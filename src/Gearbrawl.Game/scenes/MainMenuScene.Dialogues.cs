@@ -19,6 +19,7 @@ public sealed partial class MainMenuScene
     private GameObject? _resetConfirm;
     private GameObject? _modeChoice;
     private GameObject? _adTestPanel;
+    private GameObject? _settings;
     private GameObject? _privacy;
 
     private void BuildDialogues()
@@ -29,6 +30,7 @@ public sealed partial class MainMenuScene
         _extras = BuildExtras();
         _resetConfirm = BuildResetConfirm();
         _adTestPanel = BuildAdTestPanel();
+        _settings = SettingsPanel.Build(_canvas);
         _privacy = BuildPrivacy();
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();

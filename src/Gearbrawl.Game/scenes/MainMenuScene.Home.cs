@@ -75,6 +75,9 @@ public sealed partial class MainMenuScene
         _menu.FuelText = MenuUi.Label(fuel, "FuelText", 48f, 8f, 128f, 34f, "0", 28f, MenuUi.Ink, bold: true);
         MenuUi.Button(fuel, "GetFuelButton", 184f, 5f, 46f, 40f, "+", MenuUi.Accent, () => Show(_fuelPacks), 30f);
 
+        var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -392f, 20f);
+        MenuUi.Dress(settings, "⚙ SETTINGS", MenuUi.Quiet, () => Show(_settings), 19f);
+
         var quit = MenuUi.Pinned(bar, "QuitButton", Vector2.UnitX, 100f, 50f, -24f, 20f);
         MenuUi.Dress(quit, "QUIT", MenuUi.Quiet, _menu.ShowExitDialogue, 20f);
     }

@@ -96,4 +96,19 @@ public sealed class BattlePauseTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(PausePanel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_pause_panel_opens_the_settings_over_it_and_escape_closes_them_first()
+    {
+        StartFight();
+        PressBack();
+        _scene.Click("PausePanelSettingsButton");
+        var settings = GamePlayHost.Named("SettingsPanel");
+        Assert.True(settings.ActiveSelf);
+
+        PressBack();
+        Assert.Equal((false, true, 0f), (settings.ActiveSelf, PausePanel.ActiveSelf, Time.TimeScale));
+        PressBack();
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

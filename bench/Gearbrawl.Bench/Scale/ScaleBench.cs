@@ -45,8 +45,33 @@ internal static class ScaleBench
                 physics!.SimulatedPerWallSecond, physics.Median, physics.P99, game.Mean / physics.Mean);
         }
         table.Print(output);
+        PrintThreads(output);
         BenchBattles.RemoveFolders();
     }
+
+    /// <summary>Thread counts the physics of the biggest battle could use: wall and processor time of a step.</summary>
+    private static void PrintThreads(TextWriter output)
+    {
+        var size = TeamSizes[^1];
+        var table = new Table($"Physics threads: the physics alone at {size} v {size}, deterministic, {ThreadSteps} steps from the start (the bridge chooses {PhysicsWorld.ThreadsFor(2 * size, Environment.ProcessorCount)})",
+            "threads", "ms a step (mean)", "processor ms a step");
+        var simulation = BenchBattles.Prepare(BenchBattles.Grid(size));
+        var robot = simulation.Battle.Teams[0].GetChild(0).GameObject;
+        var body = RobotBody.Of(robot);
+        var layout = GridLayout.For(size, GridLayout.Footprint(robot));
+        foreach (var threads in new[] { 1, 2, 4, PhysicsWorld.MaxThreads, Environment.ProcessorCount }.Distinct())
+        {
+            using var baseline = new RawPhysicsBaseline(body, layout, size, deterministic: true, threads);
+            var processor = Process.GetCurrentProcess().TotalProcessorTime;
+            var steps = new FrameTimes(baseline.Time(ThreadSteps));
+            var used = (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds;
+            table.Add(threads, steps.Mean, used / ThreadSteps);
+        }
+        table.Print(output);
+    }
+
+    /// <summary>Steps of each thread count: long enough for the teams to meet in one big island.</summary>
+    private const int ThreadSteps = 1000;
 
     /// <summary>The frames of the real battle, the robots left at the end, and the body and grid the baseline copies.</summary>
     private static (FrameTimes Frames, int Left, RobotBody Body, GridLayout Layout) MeasureGame(int size)

@@ -8,31 +8,44 @@ namespace Gearbrawl.Desktop.Rendering;
 
 /// <summary>
 /// Sliders that belong to no canvas, drawn as bars floating over their objects (a robot's health):
-/// centred on the slider object's position, one world unit wide times its X scale, seen from the
-/// camera, and drawn over the 3D view after it, as the player's health-bar setting allows.
+/// centred on the slider object's position and drawn over the 3D view after it, as the player's
+/// health-bar setting allows. A bar keeps its size on screen as the camera comes near (wider for
+/// wider robots, within bounds), so a crowd close up is not buried under bars; a robot too far to be
+/// told apart gets none.
 /// </summary>
 internal static class WorldBars
 {
-    private const float HeightShare = 0.16f;
+    /// <summary>Bar size for a slider one world unit wide, in pixels of a 720-pixel-high view.</summary>
+    private const float BaseWidth = 34f;
+    private const float BaseHeight = 5f;
     private const float MinimumHeight = 3f;
+
+    /// <summary>A bar's width stays within these multiples of <see cref="BaseWidth"/>, whatever the robot's size.</summary>
+    private const float MinimumGrowth = 0.8f;
+    private const float MaximumGrowth = 1.6f;
+
+    /// <summary>Below this width on screen (pixels at 720 high) the bar's robot is too far for one.</summary>
+    private const float SmallestShownSpan = 6f;
 
     public static void Draw(SpriteBatch batch, InterfaceRenderer ui, SceneSnapshot scene, Camera camera, int width, int height)
     {
         if (scene.WorldBars.Count == 0) return;
         var viewProjection = CameraMath.View(camera) * CameraMath.Projection(camera, width / (float)height);
         var right = camera.Transform.Right;
+        var pixel = height / 720f;
         foreach (var slider in scene.WorldBars)
         {
             if (!DisplaySettings.ShowsHealthBar(slider.Fraction)) continue;
             var t = slider.Transform;
             var centre = t.Position;
-            var halfWidth = 0.5f * MathF.Abs(t.LossyScale.X);
-            if (!Project(viewProjection, centre - right * halfWidth, width, height, out var a)
-                || !Project(viewProjection, centre + right * halfWidth, width, height, out var b)) continue;
-            var barWidth = MathF.Abs(b.X - a.X);
-            if (barWidth < 2f) continue;
-            var barHeight = MathF.Max(MinimumHeight, barWidth * HeightShare);
-            var rect = new ScreenRect(MathF.Min(a.X, b.X), (a.Y + b.Y) * 0.5f - barHeight * 0.5f, barWidth, barHeight);
+            var worldWidth = MathF.Abs(t.LossyScale.X);
+            if (!Project(viewProjection, centre - right * (0.5f * worldWidth), width, height, out var a)
+                || !Project(viewProjection, centre + right * (0.5f * worldWidth), width, height, out var b)) continue;
+            if (MathF.Abs(b.X - a.X) < SmallestShownSpan * pixel) continue;
+            var barWidth = BaseWidth * pixel * Math.Clamp(worldWidth, MinimumGrowth, MaximumGrowth);
+            var barHeight = MathF.Max(MinimumHeight, BaseHeight * pixel);
+            var middle = (a + b) * 0.5f;
+            var rect = new ScreenRect(middle.X - barWidth * 0.5f, middle.Y - barHeight * 0.5f, barWidth, barHeight);
             ui.DrawBar(batch, rect, slider.Fraction, slider.BackColor, slider.FillColor, 1f, barHeight * 0.5f);
         }
     }

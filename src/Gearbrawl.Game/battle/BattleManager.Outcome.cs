@@ -32,7 +32,8 @@ public sealed partial class BattleManager
     }
 
     /// <summary>
-    /// Pays the level's fuel prize, opens the next level when the highest open one was won, and saves;
+    /// Pays the level's fuel prize, banks the coins of the budget left unspent, opens the next level
+    /// when the highest open one was won, and saves;
     /// the last level's win shows the level controller's final panel, which has no next level.
     /// </summary>
     public void GameWon()
@@ -41,6 +42,10 @@ public sealed partial class BattleManager
         save.Fuel += LevelWinPrize;
         Required(LevelWinFuelText, nameof(LevelWinFuelText)).Value = "You Won " + LevelWinPrize.ToString(CultureInfo.InvariantCulture) + " Fuel";
         Game.CurrentFuel = save.Fuel;
+        save.Coins += LevelCoin;
+        Required(LevelWinCoinsText, nameof(LevelWinCoinsText)).Value = LevelCoin > 0
+            ? "+" + LevelCoin.ToString(CultureInfo.InvariantCulture) + " coins banked from your unspent budget: spend them in the store."
+            : "You spent your whole budget: no coins banked this time.";
         if (Game.CurrentLevel < TotalLevels && Game.CurrentLevel == save.Level) save.Level = Game.CurrentLevel + 1;
         WonLevels.Record(Game.CurrentLevel);
         Kove_SaveLoad.SaveProgress();

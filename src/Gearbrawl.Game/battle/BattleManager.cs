@@ -77,6 +77,9 @@ public sealed partial class BattleManager : Component
     public int LevelWinPrize;
     public Text? winnername;
     public Text? LevelWinFuelText;
+
+    /// <summary>Says how many coins of the unspent budget a win banked.</summary>
+    public Text? LevelWinCoinsText;
     public Text? LevelNumberText;
     public Text? CoinsText;
     public Text? SpeedText;

@@ -5,7 +5,7 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// Runs the main menu: loads progress if no scene has yet, creates the per-robot upgrade entries on
 /// the first run, shows the fuel, picks the play button, and serves the menu's buttons: play, the
-/// robot workshop, fuel packs, the extras (unlock all levels, remove ads, reset progress), the outside
+/// robot workshop, fuel (bought in the store), the extras (unlock all levels, remove ads, reset progress), the outside
 /// pages and quitting. The back key on the home screen opens the exit dialogue. When progress was reset or
 /// restored, or cannot be saved, it tells the player so in a notice as it opens.
 /// </summary>

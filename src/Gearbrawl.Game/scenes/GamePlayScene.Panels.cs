@@ -39,7 +39,7 @@ public sealed partial class GamePlayScene
     {
         var (panel, box) = ResultPanel(canvas, "GameWinPanel", "VICTORY!", SoundBank.Win);
         _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
-        MenuUi.Label(box, "Line", 30f, 148f, DialogueWidth - 60f, 30f, "Spend fuel on upgrades in the workshop.", 20f, MenuUi.Muted, TextAlignment.Center);
+        _battle.LevelWinCoinsText = MenuUi.Label(box, "LevelWinCoinsText", 30f, 148f, DialogueWidth - 60f, 30f, "", 20f, MenuUi.Muted, TextAlignment.Center);
         ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameWinPanel = panel;
         return panel;

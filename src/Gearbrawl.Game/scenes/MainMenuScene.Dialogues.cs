@@ -12,9 +12,6 @@ public sealed partial class MainMenuScene
         $"<color=#f5a623>Upgrade</color>  Spend fuel in the workshop. Each robot type has three levels: {BonusText()} health, speed and damage in levels mode. Sandbox robots always fight at level\u00a0{AIBehaviour.SandBoxUpgrade}.\n\n" +
         "<color=#f5a623>Camera</color>  WASD or the arrow keys, or drag with the mouse.";
 
-    private static readonly int[] FuelPacks = [100, 500, 1500];
-
-    private GameObject? _fuelPacks;
     private GameObject? _extras;
     private GameObject? _resetConfirm;
     private GameObject? _modeChoice;
@@ -26,7 +23,8 @@ public sealed partial class MainMenuScene
     {
         _modeChoice = BuildModeChoice();
         _menu.NotEnoughFuel = BuildNotEnoughFuel();
-        _fuelPacks = BuildFuelPacks();
+        _store = BuildStore();
+        var offerWall = BuildOfferWall();
         _extras = BuildExtras();
         _resetConfirm = BuildResetConfirm();
         _adTestPanel = BuildAdTestPanel();
@@ -35,7 +33,7 @@ public sealed partial class MainMenuScene
         _menu.HelpScreen = BuildHelp();
         _menu.ExitDialogue = BuildExit();
         _menu.ProgressNotice = BuildProgressNotice();
-        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _fuelPacks, _extras, _resetConfirm, _adTestPanel, _privacy, _menu.ProgressNotice }) dialogue.SetActive(false);
+        foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _store, offerWall, _extras, _resetConfirm, _adTestPanel, _privacy, _menu.ProgressNotice }) dialogue.SetActive(false);
     }
 
     /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>
@@ -66,30 +64,13 @@ public sealed partial class MainMenuScene
     private GameObject BuildNotEnoughFuel()
     {
         var (dialogue, box) = MenuUi.Modal(_canvas, "NotEnoughFuel", 560f, 300f, "NOT ENOUGH FUEL");
-        MenuUi.Label(box, "Text", 48f, 84f, 464f, 100f, "This upgrade costs more fuel than you have. Win levels to earn fuel, or pick up a free fuel pack.", 22f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Label(box, "Text", 48f, 84f, 464f, 100f, "This upgrade costs more fuel than you have. Win levels to earn fuel, or buy a fuel pack with coins in the store.", 22f, MenuUi.Muted, TextAlignment.Center);
         MenuUi.Button(box, "GetFuelButton", 48f, 212f, 220f, 56f, "⚡ GET FUEL", MenuUi.Accent, () =>
         {
             dialogue.SetActive(false);
-            Show(_fuelPacks);
+            Show(_store);
         });
         MenuUi.Button(box, "OkButton", 292f, 212f, 220f, 56f, "OK", MenuUi.Quiet, () => dialogue.SetActive(false));
-        return dialogue;
-    }
-
-    private GameObject BuildFuelPacks()
-    {
-        var (dialogue, box) = MenuUi.Modal(_canvas, "FuelPacks", 720f, 400f, "FUEL PACKS");
-        for (var i = 0; i < FuelPacks.Length; i++)
-        {
-            var amount = FuelPacks[i];
-            var pack = MenuUi.Box(box, "Pack" + amount, 48f + i * 216f, 90f, 192f, 200f, MenuUi.PanelLight, 14f);
-            MenuUi.Label(pack, "Icon", 0f, 14f, 192f, 52f, "⚡", 46f, MenuUi.Accent, TextAlignment.Center, bold: true);
-            MenuUi.Label(pack, "Amount", 0f, 70f, 192f, 44f, "+" + amount, 38f, MenuUi.Ink, TextAlignment.Center, bold: true);
-            MenuUi.Label(pack, "Unit", 0f, 112f, 192f, 24f, "FUEL", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
-            MenuUi.Button(pack, "GetButton", 20f, 144f, 152f, 42f, "GET", MenuUi.Accent, () => _menu.PurchaseFuel(amount), 20f);
-        }
-        MenuUi.Label(box, "Note", 48f, 300f, 624f, 26f, "Fuel packs are free: this edition sells nothing.", 18f, MenuUi.Muted, TextAlignment.Center);
-        MenuUi.Button(box, "CloseButton", 260f, 332f, 200f, 50f, "DONE", MenuUi.Quiet, () => dialogue.SetActive(false));
         return dialogue;
     }
 

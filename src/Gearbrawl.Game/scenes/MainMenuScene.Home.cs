@@ -69,11 +69,12 @@ public sealed partial class MainMenuScene
         MenuUi.Fill(logo, Color.White).Sprite = GearLogo.Sprite;
         MenuUi.Label(bar, "Title", 96f, 22f, 360f, 46f, "GEARBRAWL", 40f, MenuUi.Ink, bold: true);
 
-        var fuel = MenuUi.Pinned(bar, "Fuel", Vector2.UnitX, 236f, 50f, -140f, 20f);
+        var fuel = MenuUi.Pinned(bar, "Fuel", Vector2.UnitX, 190f, 50f, -140f, 20f);
         MenuUi.Fill(fuel, MenuUi.Panel, 25f);
         MenuUi.Label(fuel, "Icon", 14f, 6f, 30f, 38f, "⚡", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
         _menu.FuelText = MenuUi.Label(fuel, "FuelText", 48f, 8f, 128f, 34f, "0", 28f, MenuUi.Ink, bold: true);
-        MenuUi.Button(fuel, "GetFuelButton", 184f, 5f, 46f, 40f, "+", MenuUi.Accent, () => Show(_fuelPacks), 30f);
+        var store = MenuUi.Pinned(bar, "StoreButton", Vector2.UnitX, 150f, 50f, -346f, 20f);
+        MenuUi.Dress(store, "¢  STORE", MenuUi.Accent, () => Show(_store), 20f);
 
         var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -392f, 20f);
         MenuUi.Dress(settings, "⚙ SETTINGS", MenuUi.Quiet, () => Show(_settings), 19f);

@@ -7,7 +7,7 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// The main menu scene: a turntable stage with the selected robot behind the UI, the home screen
 /// with the play button, the workshop with one card per robot type of the catalogue, and the
-/// dialogues (help, exit, not enough fuel, fuel packs, extras, reset). The parts of the screen are
+/// dialogues (help, exit, not enough fuel, store, offer wall, extras, reset). The parts of the screen are
 /// built in the other files of this class.
 /// </summary>
 public sealed partial class MainMenuScene
@@ -39,13 +39,18 @@ public sealed partial class MainMenuScene
     /// <summary>The main menu opened at its workshop, as a player sees it after pressing Workshop.</summary>
     public static void BuildAtWorkshop() => Build(atWorkshop: true);
 
-    private static void Build(bool atWorkshop)
+
+    /// <summary>The main menu with its store open, as a player sees it after pressing Store.</summary>
+    public static void BuildAtStore() => Show(Build(atWorkshop: false)._store);
+
+    private static MainMenuScene Build(bool atWorkshop)
     {
         AdLayer.Build();
         var scene = new MainMenuScene(GameContent.Shipped);
         scene.BuildStage();
         scene.BuildTemplates();
         scene.BuildScreens(atWorkshop);
+        return scene;
     }
 
     private void BuildStage()

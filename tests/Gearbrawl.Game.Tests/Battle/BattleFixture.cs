@@ -353,6 +353,7 @@ internal sealed class BattleFixture : IDisposable
         battle.PrevStrategyButton = Control("PrevStrategy");
         battle.winnername = Label("WinnerName");
         battle.LevelWinFuelText = Label("LevelWinFuel");
+        battle.LevelWinCoinsText = Label("LevelWinCoins");
         battle.LevelNumberText = Label("LevelNumber");
         battle.CoinsText = Label("Coins");
         battle.SpeedText = Label("Speed");

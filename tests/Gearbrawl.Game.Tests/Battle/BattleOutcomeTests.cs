@@ -36,6 +36,35 @@ public sealed class BattleOutcomeTests
         AnalyticsRecords.AssertProgression(f.ProgressionLines.Single(), "Complete", "ModeLevels", "level_" + level);
     }
 
+    [Theory]
+    [InlineData(0, "You spent your whole budget: no coins banked this time.")]
+    [InlineData(35, "+35 coins banked from your unspent budget: spend them in the store.")]
+    public void A_won_level_banks_the_unspent_budget_into_the_saved_coins(int unspent, string said)
+    {
+        using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels });
+        GameManager.Instance.CurrentLevel = 1;
+        SaveData.Instance.Coins = 100;
+        f.Battle.LevelCoin = unspent;
+
+        f.Battle.GameWon();
+
+        Assert.Equal(100 + unspent, SaveData.Instance.Coins);
+        Assert.Equal(100 + unspent, f.ReadSavedProgress().Coins);
+        Assert.Equal(said, f.Battle.LevelWinCoinsText!.Value);
+    }
+
+    [Fact]
+    public void A_lost_level_banks_no_coins()
+    {
+        using var f = new BattleFixture(new BattleSetup { Mode = GameManager.BattleMode.Levels });
+        SaveData.Instance.Coins = 100;
+        f.Battle.LevelCoin = 35;
+
+        f.Battle.GameLoose();
+
+        Assert.Equal(100, SaveData.Instance.Coins);
+    }
+
     [Fact]
     public void Each_won_level_unlocks_one_more_strategy_up_to_one_less_than_team_As_strategy_count()
     {

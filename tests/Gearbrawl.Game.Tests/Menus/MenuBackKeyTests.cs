@@ -42,7 +42,7 @@ public sealed class MenuBackKeyTests : IDisposable
 
     [Theory]
     [InlineData("HelpButton", "HelpScreen")]
-    [InlineData("GetFuelButton", "FuelPacks")]
+    [InlineData("StoreButton", "Store")]
     [InlineData("play_btn", "ModePanel")]
     public void Escape_closes_a_menu_dialogue_without_asking_to_quit(string button, string dialogue)
     {

@@ -110,9 +110,8 @@ public class MenuSceneTests
         Assert.Equal(before, game.SaveText);
 
         game.Click(MenuSceneHost.Child(game.Menu.NotEnoughFuel, "GetFuelButton"));
-        game.Click(MenuSceneHost.Child(Shown("FuelPacks"), "Pack500").GetComponentInChildren<Button>()!.GameObject);
-        Assert.Equal(501f, game.Menu.Fuel);
-        Assert.Equal("501", game.Menu.FuelText!.Value);
+        Assert.True(Shown("Store").ActiveSelf);
+        Assert.False(game.Menu.NotEnoughFuel.ActiveSelf);
     }
 
     [Fact]

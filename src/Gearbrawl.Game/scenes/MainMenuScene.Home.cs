@@ -76,7 +76,7 @@ public sealed partial class MainMenuScene
         var store = MenuUi.Pinned(bar, "StoreButton", Vector2.UnitX, 150f, 50f, -346f, 20f);
         MenuUi.Dress(store, "¢  STORE", MenuUi.Accent, () => Show(_store), 20f);
 
-        var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -392f, 20f);
+        var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -512f, 20f);
         MenuUi.Dress(settings, "⚙ SETTINGS", MenuUi.Quiet, () => Show(_settings), 19f);
 
         var quit = MenuUi.Pinned(bar, "QuitButton", Vector2.UnitX, 100f, 50f, -24f, 20f);

@@ -30,6 +30,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScreenshotWriter? _screenshots;
     private InputFeeder? _input;
     private AudioPlayer? _audio;
+    private readonly MemoryWatch _memory = new();
     private RenderTarget2D? _offscreen;
     private Point _windowedSize;
     private bool _screenshotKeyPressed;
@@ -85,6 +86,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (_graphics.IsFullScreen) EnterFullScreen();
         DeviceFacts.Tell(GraphicsAdapter.DefaultAdapter.Description);
         AppServices.QuitRequested += Exit;
+        AppServices.UnloadRequested += UnloadUnused;
         Window.KeyDown += OnHostKey;
         Window.ClientSizeChanged += OnWindowResized;
         _input = new InputFeeder(this);
@@ -113,6 +115,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         World.Current.RunFrame(delta);
         _clock.EndEngine();
         _audio?.Update();
+        _memory.Update(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
 
@@ -288,11 +291,20 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>Frees what the caches hold for nothing drawn or played now, and says what was freed.</summary>
+    private void UnloadUnused()
+    {
+        var (textures, meshes) = _renderer?.ReleaseUnused() ?? (0, 0);
+        var sounds = _audio?.ReleaseUnused() ?? 0;
+        Log.Info($"Unloaded unused resources: {textures} textures, {meshes} meshes, {sounds} sounds");
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
             AppServices.QuitRequested -= Exit;
+            AppServices.UnloadRequested -= UnloadUnused;
             _renderer?.Dispose();
             _offscreen?.Dispose();
             _audio?.Dispose();

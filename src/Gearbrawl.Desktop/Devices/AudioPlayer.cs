@@ -18,7 +18,7 @@ internal sealed class AudioPlayer : IDisposable
     private readonly List<AudioRequest> _requests = [];
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SoundEffectInstance> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(SoundEffectInstance Instance, int Priority)> _oneShots = [];
+    private readonly List<(SoundEffectInstance Instance, int Priority, AudioClip Clip)> _oneShots = [];
     private readonly List<AudioSource> _ended = [];
     private bool _paused;
 
@@ -92,7 +92,7 @@ internal sealed class AudioPlayer : IDisposable
         }
         var shot = Effect(clip).CreateInstance();
         shot.Volume = Math.Clamp(volume, 0f, 1f);
-        _oneShots.Add((shot, priority));
+        _oneShots.Add((shot, priority, clip));
         if (!_paused) shot.Play();
     }
 
@@ -108,7 +108,7 @@ internal sealed class AudioPlayer : IDisposable
         if (Audio.Paused == _paused) return;
         _paused = Audio.Paused;
         foreach (var voice in _voices.Values) SetPaused(voice, _paused);
-        foreach (var (shot, _) in _oneShots) SetPaused(shot, _paused);
+        foreach (var (shot, _, _) in _oneShots) SetPaused(shot, _paused);
     }
 
     private static void SetPaused(SoundEffectInstance instance, bool paused)
@@ -153,10 +153,26 @@ internal sealed class AudioPlayer : IDisposable
         return effect;
     }
 
+    /// <summary>Frees the sounds that no playing voice uses; they are made again when played. Returns how many.</summary>
+    public int ReleaseUnused()
+    {
+        var used = new HashSet<AudioClip>(ReferenceEqualityComparer.Instance);
+        foreach (var (source, _) in _voices)
+            if (source.IsAlive() && source.Clip is { } clip) used.Add(clip);
+        foreach (var (_, _, clip) in _oneShots) used.Add(clip);
+        var unused = _effects.Keys.Where(c => !used.Contains(c)).ToList();
+        foreach (var clip in unused)
+        {
+            _effects[clip].Dispose();
+            _effects.Remove(clip);
+        }
+        return unused.Count;
+    }
+
     public void Dispose()
     {
         foreach (var voice in _voices.Values) voice.Dispose();
-        foreach (var (shot, _) in _oneShots) shot.Dispose();
+        foreach (var (shot, _, _) in _oneShots) shot.Dispose();
         foreach (var effect in _effects.Values) effect.Dispose();
         _voices.Clear();
         _oneShots.Clear();

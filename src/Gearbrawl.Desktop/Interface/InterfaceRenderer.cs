@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Gearbrawl.Desktop.Rendering;
 using Gearbrawl.Engine;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Gearbrawl.Engine.Color;
 using Vector2 = Microsoft.Xna.Framework.Vector2;
@@ -110,7 +111,16 @@ internal sealed class InterfaceRenderer(FontLibrary fonts, RoundedRectangle shap
         }
         var source = new Microsoft.Xna.Framework.Rectangle(0, 0, Math.Max(1, (int)MathF.Round(texture.Width * image.FillAmount)), texture.Height);
         var scale = new Vector2(size.X * image.FillAmount / source.Width, size.Y / source.Height);
-        if (image.FillAmount > 0f) batch.Draw(texture, position, source, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        if (image.FillAmount <= 0f) return;
+        if (image.Transform.LocalRotation.IsIdentity)
+        {
+            batch.Draw(texture, position, source, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+            return;
+        }
+        // A sprite turned in the screen's plane (a spinning logo) turns about its middle; positive angles turn it anticlockwise.
+        var turn = -MathHelper.ToRadians(image.Transform.LocalEulerAngles.Z);
+        var middle = new Vector2(source.Width, source.Height) * 0.5f;
+        batch.Draw(texture, position + size * 0.5f, source, tint, turn, middle, scale, SpriteEffects.None, 0f);
     }
 
     /// <summary>A back bar and a fill bar from the left, used by screen sliders and world health bars.</summary>

@@ -49,6 +49,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(RenderTarget2D? target, int width, int height)
     {
         var before = _device.Metrics.DrawCount;
+        _textures.StartFrame();
         _device.SetRenderTarget(target);
         _device.Viewport = new Viewport(0, 0, width, height);
         _scene.Take(World.Current, height == 0 ? 1f : width / (float)height);
@@ -63,6 +64,9 @@ internal sealed class FrameRenderer : IDisposable
         if (target is not null) _device.SetRenderTarget(null);
         DrawCalls = _device.Metrics.DrawCount - before;
     }
+
+    /// <summary>Frees the textures and meshes the last frame did not draw: (textures, meshes).</summary>
+    public (int Textures, int Meshes) ReleaseUnused() => (_textures.ReleaseUnused(), _world.ReleaseUnusedMeshes());
 
     public void Dispose()
     {

@@ -18,6 +18,23 @@ internal sealed class MeshLibrary(int segments = PrimitiveMeshes.Segments, int r
     private readonly MeshData _cone = PrimitiveMeshes.Cone(segments);
     private readonly MeshData _sphere = PrimitiveMeshes.Sphere(segments, rings);
     private readonly Dictionary<int, MeshData> _capsules = [];
+    private readonly Dictionary<int, long> _capsuleUse = [];
+    private long _frame;
+
+    /// <summary>Begins a drawn frame: the capsule meshes it does not ask for count as unused.</summary>
+    public void StartFrame() => _frame++;
+
+    /// <summary>Forgets the capsule meshes the last frame did not draw (the fixed shapes stay). Returns how many.</summary>
+    public int ReleaseUnused()
+    {
+        var unused = _capsuleUse.Where(u => u.Value < _frame).Select(u => u.Key).ToList();
+        foreach (var step in unused)
+        {
+            _capsules.Remove(step);
+            _capsuleUse.Remove(step);
+        }
+        return unused.Count;
+    }
 
     public MeshData Box => _box;
 
@@ -44,6 +61,7 @@ internal sealed class MeshLibrary(int segments = PrimitiveMeshes.Segments, int r
             mesh = PrimitiveMeshes.Capsule(step * AspectStep, segments, rings);
             _capsules[step] = mesh;
         }
+        _capsuleUse[step] = _frame;
         return mesh;
     }
 }

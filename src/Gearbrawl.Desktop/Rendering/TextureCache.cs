@@ -14,12 +14,32 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private Texture2D? _white;
     private byte[] _upload = [];
+    private long _frame;
+
+    /// <summary>Begins a drawn frame: what it does not ask for counts as unused.</summary>
+    public void StartFrame() => _frame++;
+
+    /// <summary>Frees the textures the last frame did not draw; they are made again when asked for. Returns how many.</summary>
+    public int ReleaseUnused()
+    {
+        var unused = _entries.Where(e => e.Value.LastUsed < _frame).Select(e => e.Key).ToList();
+        foreach (var texture in unused)
+        {
+            if (_entries[texture].Gpu != _white) _entries[texture].Gpu.Dispose();
+            _entries.Remove(texture);
+        }
+        return unused.Count;
+    }
 
     public Texture2D White => _white ??= MakeWhite();
 
     public Texture2D Get(EngineTexture texture)
     {
-        if (_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
+        if (_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            if (entry.LastUsed != _frame) _entries[texture] = entry with { LastUsed = _frame };
+            return entry.Gpu;
+        }
         var gpu = entry.Gpu;
         if (texture.Pixels is { } pixels)
         {
@@ -34,7 +54,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         {
             gpu = Load(texture);
         }
-        _entries[texture] = new Entry(gpu, texture.Version);
+        _entries[texture] = new Entry(gpu, texture.Version, _frame);
         return gpu;
     }
 
@@ -83,5 +103,5 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         _white?.Dispose();
     }
 
-    private readonly record struct Entry(Texture2D Gpu, int Version);
+    private readonly record struct Entry(Texture2D Gpu, int Version, long LastUsed);
 }

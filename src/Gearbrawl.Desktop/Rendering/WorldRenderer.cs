@@ -61,9 +61,14 @@ internal sealed class WorldRenderer : IDisposable
     public int Vertices { get; private set; }
 
     /// <summary>Draws the snapshot's meshes and particles from its camera into the bound target.</summary>
+    /// <summary>Forgets the meshes the last frame did not draw. Returns how many.</summary>
+    public int ReleaseUnusedMeshes() => _meshes.ReleaseUnused() + _coarseMeshes.ReleaseUnused();
+
     public void Draw(SceneSnapshot scene, Camera camera, int width, int height)
     {
         _frame++;
+        _meshes.StartFrame();
+        _coarseMeshes.StartFrame();
         DrawCalls = 0;
         Vertices = 0;
         var aspect = height == 0 ? 1f : width / (float)height;

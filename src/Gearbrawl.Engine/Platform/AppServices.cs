@@ -101,6 +101,16 @@ public static partial class AppServices
         return false;
     }
 
+    /// <summary>Raised when the game asks to release loaded resources that nothing uses any more; the host frees its caches.</summary>
+    public static event Action? UnloadRequested;
+
+    /// <summary>Asks the host to unload the loaded resources (textures, meshes, sounds) that no live object uses.</summary>
+    public static void UnloadUnusedResources()
+    {
+        Log.Info("Unloading unused resources");
+        UnloadRequested?.Invoke();
+    }
+
     /// <summary>Raised when the system runs short of memory; the host reports it through <see cref="NotifyLowMemory"/>.</summary>
     public static event Action? LowMemory;
 

@@ -6,6 +6,18 @@ namespace Gearbrawl.Game;
 /// <summary>The pieces of the menus' robot stages: the camera, the plate a stand turns on, and plain drawn shapes.</summary>
 internal static class DisplayStage
 {
+    /// <summary>Degrees a second a display stand turns.</summary>
+    public const float StandDegreesPerSecond = 28f;
+
+    /// <summary>Turns a display stand about its upright axis at a steady pace.</summary>
+    public static ObjectRotator Turn(GameObject stand)
+    {
+        var rotator = stand.AddComponent<ObjectRotator>();
+        rotator.RotateAxis = ObjectRotator.Axis.Y;
+        rotator.RotarSpeed = StandDegreesPerSecond;
+        return rotator;
+    }
+
     public static GameObject Camera(Vector3 position, Vector3 target)
     {
         var cameraObject = new GameObject("Main Camera");

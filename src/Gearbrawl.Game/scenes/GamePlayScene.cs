@@ -26,6 +26,7 @@ public sealed partial class GamePlayScene
         // The reporter comes first, so its start (which starts the analytics SDK) runs before the controller reports the level start.
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         _battle = new GameObject("BattleManager").AddComponent<BattleManager>();
+        _battle.GameObject.AddComponent<optimization>();
         var controllerObject = new GameObject(Tags.GameController) { Tag = Tags.GameController };
         _controller = controllerObject.AddComponent<Kove_GameController>();
         // The controller makes its effects source under this object when it starts, and finds it by name.

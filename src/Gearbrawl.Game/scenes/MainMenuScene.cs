@@ -31,6 +31,7 @@ public sealed partial class MainMenuScene
         // The controller comes first, so its start (which creates the robot entries) runs before the cards'.
         _menu = new GameObject("MainMenu").AddComponent<Kove_MainMenu>();
         _turntable = _menu.GameObject.AddComponent<WorkshopTurntable>();
+        _menu.GameObject.AddComponent<optimization>();
         _canvas = MenuUi.Canvas("Canvas");
     }
 
@@ -72,6 +73,7 @@ public sealed partial class MainMenuScene
                 new Vector3(0.11f, 0.03f, 0.11f), MenuUi.Cyan);
             stud.Material!.Emissive = 0.5f;
         }
+        DisplayStage.Turn(stand);
         _turntable.Stand = stand.Transform;
         var framing = cameraObject.AddComponent<StandFraming>();
         framing.Stand = stand.Transform;

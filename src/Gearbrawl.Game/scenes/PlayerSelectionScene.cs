@@ -133,7 +133,7 @@ public static class PlayerSelectionScene
 
         var stand = new GameObject("Stand");
         stand.Transform.Position = StandPosition + new Vector3(0f, 0.11f, 0f);
-        stand.AddComponent<StandSpin>();
+        DisplayStage.Turn(stand);
         var framing = cameraObject.AddComponent<StandFraming>();
         framing.Stand = stand.Transform;
         framing.Canvas = canvas.GetComponent<Canvas>();

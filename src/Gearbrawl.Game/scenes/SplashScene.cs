@@ -32,6 +32,9 @@ public static class SplashScene
         var centre = MenuUi.Centred(canvas, "Centre", 900f, 560f, 0f, -10f);
         var logo = MenuUi.Element(centre, "Logo", 330f, 0f, 240f, 240f);
         MenuUi.Fill(logo, Color.White).Sprite = GearLogo.Sprite;
+        var spin = logo.AddComponent<ObjectRotator>();
+        spin.RotateAxis = ObjectRotator.Axis.Z;
+        spin.RotarSpeed = -40f;
         var title = MenuUi.Label(centre, "Title", 0f, 260f, 900f, 110f, "GEARBRAWL", 104f, MenuUi.Ink, TextAlignment.Center, bold: true);
         title.Outline = true;
         MenuUi.Label(centre, "Tagline", 0f, 378f, 900f, 40f, "ROBOT  BATTLE  ARENA", 30f, MenuUi.Accent, TextAlignment.Center, bold: true);

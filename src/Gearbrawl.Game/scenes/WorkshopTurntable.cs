@@ -24,8 +24,6 @@ public sealed class WorkshopTurntable : Component
     public List<string> Names = [];
     public List<string> Roles = [];
 
-    public float DegreesPerSecond = 28f;
-
     /// <summary>Each robot's scale on the stand, index = robot id, so that small and huge robots both read well.</summary>
     public List<float> Scales = [];
 
@@ -44,8 +42,6 @@ public sealed class WorkshopTurntable : Component
     {
         if (Selected < 0 && Robots.Count > 0) Show(0);
     }
-
-    protected override void OnFrame() => Stand?.Rotate(Vector3.UnitY, DegreesPerSecond * Time.DeltaTime, Space.Self);
 
     /// <summary>Puts robot <paramref name="id"/> on the stand at its saved level and lights its card.</summary>
     public void Show(int id)

@@ -57,6 +57,9 @@ public sealed partial class BattleManager : Component
     public Button? PrevLevelButton;
     public Button? NextStrategyButton;
     public Button? PrevStrategyButton;
+
+    /// <summary>Shows the name of the edited team's formation.</summary>
+    public Text? StrategyText;
     public Material? PlayerFlagMat;
     public Material? OpponentFlagMat;
 
@@ -176,6 +179,8 @@ public sealed partial class BattleManager : Component
         {
             CurrentStrategy = PreviousStrategy;
         }
+        if (StrategyText.IsAlive() && CurrentStrategy < team.Strategies.Length && team.Strategies[CurrentStrategy].GetComponent<FormationName>() is { } formation)
+            StrategyText.Value = formation.Title;
         ButtonsCheck(Game.MaxStrategy - 1, 0, Required(NextStrategyButton, nameof(NextStrategyButton)), Required(PrevStrategyButton, nameof(PrevStrategyButton)), CurrentStrategy);
         RefreshCoins();
         if (NewStrategyIndex != 0) team.DeleteTeam();

@@ -23,8 +23,12 @@ public sealed class RobotsData : Component
     /// <summary>Shows the saved level, as "LEVEL 2 / 3".</summary>
     public Text? LevelText;
 
-    /// <summary>Shows the fuel the next level costs, or "MAX" at the highest level.</summary>
+    /// <summary>Shows the fuel the next level costs, or "MAXED" at the highest level.</summary>
     public Text? CostText;
+
+    /// <summary>The caption before the cost and the fuel sign after it, both cleared at the highest level.</summary>
+    public Text? CostLabel;
+    public Text? CostIcon;
 
     protected override void OnStart() => GetRobotData();
 
@@ -38,9 +42,16 @@ public sealed class RobotsData : Component
         Show(SpeedText, Upgrades.Raised(b.Speed, percentage));
         Show(DamageText, Upgrades.Raised(b.Damage, percentage));
         if (LevelText.IsAlive()) LevelText.Value = $"LEVEL {upgradecount} / {Upgrades.HighestLevel}";
-        if (CostText.IsAlive()) CostText.Value = upgradecount >= Upgrades.HighestLevel ? "MAX" : FloatText.Format(robot.upgradables[upgradecount + 1].FuelToUpgrade);
+        var maxed = upgradecount >= Upgrades.HighestLevel;
+        if (CostText.IsAlive()) CostText.Value = maxed ? "MAXED" : FloatText.Format(robot.upgradables[upgradecount + 1].FuelToUpgrade);
+        if (CostLabel.IsAlive()) CostLabel.Value = maxed ? "" : "Next level";
+        if (CostIcon.IsAlive()) CostIcon.Value = maxed ? "" : "⚡";
 
-        if (upgradecount >= Upgrades.HighestLevel && GetComponentInChildren<Button>() is { } upgradeButton) upgradeButton.Interactable = false;
+        if (maxed && GetComponentInChildren<Button>() is { } upgradeButton)
+        {
+            upgradeButton.Interactable = false;
+            if (upgradeButton.GetComponentInChildren<Text>() is { } caption) caption.Value = "MAXED";
+        }
     }
 
     private static void Show(Text? text, float value) => SceneLookup.Required(text, "A stat text of a workshop card").Value = FloatText.Format(value);

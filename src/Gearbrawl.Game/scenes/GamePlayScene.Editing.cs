@@ -86,7 +86,7 @@ public sealed partial class GamePlayScene
         var formation = MenuUi.Element(panel, "Formation", 14f, 186f, Inner, 92f);
         MenuUi.Label(formation, "Title", 0f, 0f, Inner, 28f, "FORMATION", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
         _battle.PrevStrategyButton = MenuUi.Button(formation, "PrevStrategyButton", 0f, 32f, 60f, 56f, "◀", MenuUi.PanelLight, Press(() => _battle.ChangeStrategy(-1)), 24f);
-        MenuUi.Label(formation, "Caption", 64f, 44f, Inner - 128f, 32f, "Change layout", 19f, MenuUi.Ink, TextAlignment.Center);
+        _battle.StrategyText = MenuUi.Label(formation, "Caption", 64f, 44f, Inner - 128f, 32f, "", 19f, MenuUi.Ink, TextAlignment.Center, bold: true);
         _battle.NextStrategyButton = MenuUi.Button(formation, "NextStrategyButton", Inner - 60f, 32f, 60f, 56f, "▶", MenuUi.PanelLight, Press(() => _battle.ChangeStrategy(1)), 24f);
 
         BuildFlagsPanel(panel);

@@ -54,6 +54,7 @@ public sealed partial class GamePlayScene
         for (var f = 0; f < formations.Count; f++)
         {
             var strategy = new GameObject($"Strategy {f} {formations[f].Name}");
+            strategy.AddComponent<FormationName>().Title = formations[f].Name;
             strategy.Transform.SetParent(holder.Transform, false);
             var cells = formations[f].Cells;
             for (var c = 0; c < cells.Length; c++)

@@ -70,9 +70,9 @@ public sealed partial class MainMenuScene
         var damage = StatRow(face, "Damage", pad, statsTop + 2f * rowHeight, inner, rowHeight);
 
         var costTop = height - 6f - UpgradeButtonHeight - 12f - 30f;
-        MenuUi.Label(face, "CostLabel", pad, costTop + 4f, inner, 24f, "Next level", 18f, MenuUi.Muted);
+        var costLabel = MenuUi.Label(face, "CostLabel", pad, costTop + 4f, inner, 24f, "Next level", 18f, MenuUi.Muted);
         var cost = MenuUi.Label(face, "Cost", pad, costTop, inner - 24f, 30f, "", 22f, MenuUi.Accent, TextAlignment.Right, bold: true);
-        MenuUi.Label(face, "CostIcon", pad + inner - 22f, costTop, 22f, 30f, "⚡", 20f, MenuUi.Accent, TextAlignment.Center, bold: true);
+        var costIcon = MenuUi.Label(face, "CostIcon", pad + inner - 22f, costTop, 22f, 30f, "⚡", 20f, MenuUi.Accent, TextAlignment.Center, bold: true);
 
         var robot = SceneLookup.Required(_menu.AllRobots[id].GetComponent<AIBehaviour>(), $"The controller of robot template {id}");
         var card = root.AddComponent<RobotsData>();
@@ -82,6 +82,8 @@ public sealed partial class MainMenuScene
         card.DamageText = damage;
         card.LevelText = level;
         card.CostText = cost;
+        card.CostLabel = costLabel;
+        card.CostIcon = costIcon;
         _menu.robotsdata.Add(card);
 
         MenuUi.Button(root, "UpgradeButton", pad, height - UpgradeButtonHeight - 12f, width - 2f * pad, UpgradeButtonHeight, "UPGRADE", MenuUi.Accent, () =>

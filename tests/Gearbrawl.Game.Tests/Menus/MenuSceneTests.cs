@@ -125,7 +125,7 @@ public class MenuSceneTests
         game.Click(Shown("WorkshopButton"));
 
         Assert.False(UpgradeButton(game.Menu, 1).GetComponent<Button>()!.Interactable);
-        Assert.Equal("MAX", game.Menu.robotsdata[1].CostText!.Value);
+        Assert.Equal("MAXED", game.Menu.robotsdata[1].CostText!.Value);
         Assert.True(UpgradeButton(game.Menu, 0).GetComponent<Button>()!.Interactable);
     }
 

@@ -8,8 +8,8 @@ public class WorkshopCardTests
     [InlineData(0, "200", "4", "10", "LEVEL 0 / 3", "11")]
     [InlineData(1, "220", "4.4", "11", "LEVEL 1 / 3", "22")]
     [InlineData(2, "260", "5.2", "13", "LEVEL 2 / 3", "33")]
-    [InlineData(3, "300", "6", "15", "LEVEL 3 / 3", "MAX")]
-    [InlineData(7, "300", "6", "15", "LEVEL 3 / 3", "MAX")]
+    [InlineData(3, "300", "6", "15", "LEVEL 3 / 3", "MAXED")]
+    [InlineData(7, "300", "6", "15", "LEVEL 3 / 3", "MAXED")]
     [InlineData(-2, "200", "4", "10", "LEVEL 0 / 3", "11")]
     public void A_card_shows_the_stats_at_the_saved_level_or_the_nearest_one_there_is(int level, string health, string speed, string damage, string levelText, string cost)
     {
@@ -51,7 +51,7 @@ public class WorkshopCardTests
         menu.Host.Frames(5);
 
         Assert.False(button.Interactable);
-        Assert.Equal("MAX", menu.Cards[0].CostText!.Value);
+        Assert.Equal("MAXED", menu.Cards[0].CostText!.Value);
         Assert.True(menu.Cards[1].GetComponentInChildren<Button>()!.Interactable);
     }
 }

@@ -6,7 +6,7 @@ namespace Gearbrawl.Simulation;
 
 /// <summary>
 /// The soak: plays many random valid battles (<see cref="SoakBattles"/>) and counts how many ended
-/// with a winner, reached their time limit or threw, with the mean and longest battle. Each battle
+/// with a winner, reached their time limit or threw, with the mean and longest of those that ended. Each battle
 /// that did not end is printed as a line that can be replayed with --battle.
 /// </summary>
 public static class Soak
@@ -30,16 +30,16 @@ public static class Soak
         var longest = (Seconds: 0.0, Battle: -1);
         BattleBatch.Run(battles, options.Workers, options.Worker, (i, result) =>
         {
-            if (result.Outcome is { } outcome)
+            if (result.Outcome is { Winner: null })
             {
+                atLimit++;
+                Emit($"battle {i + 1} reached its limit of {maxSeconds.ToString(CultureInfo.InvariantCulture)} s: {battles[i].ToJson()}");
+            }
+            else if (result.Outcome is { } outcome)
+            {
+                ended++;
                 lengths.Add(outcome.SimulatedSeconds);
                 if (outcome.SimulatedSeconds > longest.Seconds) longest = (outcome.SimulatedSeconds, i + 1);
-                if (outcome.Winner is null)
-                {
-                    atLimit++;
-                    Emit($"battle {i + 1} reached its limit of {maxSeconds.ToString(CultureInfo.InvariantCulture)} s: {battles[i].ToJson()}");
-                }
-                else ended++;
             }
             else
             {
@@ -48,9 +48,9 @@ public static class Soak
             }
         });
 
-        var mean = lengths.Count == 0 ? 0 : lengths.Average();
-        Emit(string.Create(CultureInfo.InvariantCulture,
-            $"{count} random battles (seed {seed}): {ended} ended, {atLimit} at their limit, {threw} threw; mean {mean:0.0} s, longest {longest.Seconds:0.0} s (battle {longest.Battle})"));
+        var counts = $"{count} random battles (seed {seed}): {ended} ended, {atLimit} at their limit, {threw} threw";
+        Emit(ended == 0 ? counts : string.Create(CultureInfo.InvariantCulture,
+            $"{counts}; those that ended took {lengths.Average():0.0} s on average, the longest {longest.Seconds:0.0} s (battle {longest.Battle})"));
         if (options.OutFile is { } file) Simulator.WriteOut(file, report.ToString());
         return threw > 0 ? Simulator.SoakBattleThrew : atLimit > 0 ? Simulator.TimeLimitReached : Simulator.Won;
     }

@@ -51,7 +51,7 @@ public sealed class SoakBattlesTests
 
         run.Run(new SimulateOptions { Soak = 3, Seed = 2, MaxSeconds = 2f });
 
-        Assert.Matches(@"^3 random battles \(seed 2\): \d ended, \d at their limit, 0 threw; mean \d+\.\d s, longest \d+\.\d s \(battle [123]\)$", run.Output.TrimEnd('\n').Split('\n')[^1]);
+        Assert.Matches(@"^3 random battles \(seed 2\): \d ended, \d at their limit, 0 threw(; those that ended took \d+\.\d s on average, the longest \d+\.\d s \(battle [123]\))?$", run.Output.TrimEnd('\n').Split('\n')[^1]);
         Assert.Equal("", run.Error);
     }
 }

@@ -159,7 +159,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _screenshotKeyPressed = false;
         var target = Offscreen(Screen.Width, Screen.Height);
         _renderer!.Draw(target, target.Width, target.Height);
-        _screenshots!.SaveInDataFolder(target);
+        var saved = _screenshots!.SaveInDataFolder(target);
+        AppServices.PostNotice(saved is null ? "The screenshot could not be saved (the log says why)" : "Screenshot saved: " + Path.GetFileName(saved));
         _renderer.Draw(null, Screen.Width, Screen.Height);
     }
 

@@ -4,8 +4,8 @@ using Gearbrawl.Engine;
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// The one frame-rate overlay of the run: made with the first scene and kept across scene loads,
-/// drawn over everything in the top-left corner. F3 shows and hides it; it starts shown when the
+/// The one frame-rate overlay of the run, with the host's short notices under it: made with the
+/// first scene and kept across scene loads, drawn over everything in the top-left corner. F3 shows and hides it; it starts shown when the
 /// player's setting says so or the game was started with it asked for.
 /// </summary>
 public static class FrameRateOverlay
@@ -33,6 +33,12 @@ public static class FrameRateOverlay
         counter.keyCode = ToggleKey;
         counter.FramerateCounterText = text;
         counter.visible = AskedFor || PlayerSettings.FrameRateOverlay.Value == 1;
+        var box = MenuUi.Pinned(canvas, "Notice", new Vector2(0.5f, 1f), 640f, 52f, 0f, -28f);
+        MenuUi.Fill(box, new Color(0.02f, 0.03f, 0.05f, 0.88f), 12f);
+        var notice = canvas.AddComponent<ScreenNotice>();
+        notice.Box = box;
+        notice.Message = MenuUi.Label(box, "Message", 16f, 12f, 608f, 30f, "", 20f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        box.SetActive(false);
         GameObject.DontDestroyOnLoad(canvas);
         return counter;
     }

@@ -130,4 +130,26 @@ public sealed class HousekeepingTests : IDisposable
         Assert.StartsWith("Name:WalkerVelocity", line);
         Assert.Equal(3.5f, float.Parse(line["Name:WalkerVelocity".Length..], System.Globalization.CultureInfo.InvariantCulture), 2);
     }
+
+    [Fact]
+    public void A_notice_from_the_host_shows_for_a_moment_over_a_frozen_game()
+    {
+        AppServices.PostNotice("an older message");
+        var overlay = FrameRateOverlay.Ensure();
+        Assert.False(overlay.visible);
+        var box = overlay.GameObject.GetComponent<ScreenNotice>()!.Box!;
+        _host.Frame();
+        Assert.False(box.ActiveSelf);
+
+        Time.TimeScale = 0f;
+        AppServices.PostNotice("Screenshot saved: gearbrawl-20261224-150000-000.png");
+        _host.Frame();
+        Assert.True(box.ActiveSelf);
+        Assert.Equal("Screenshot saved: gearbrawl-20261224-150000-000.png", overlay.GameObject.GetComponent<ScreenNotice>()!.Message!.Value);
+        _host.Frames(120);
+        Assert.True(box.ActiveSelf);
+        _host.Frames(40);
+        Assert.False(box.ActiveSelf);
+        Time.TimeScale = 1f;
+    }
 }

@@ -34,6 +34,9 @@ public sealed partial class GameManager
     /// <summary>True once an offer-wall rewarded video has completed in this run.</summary>
     public bool SessionAd;
 
+    /// <summary>The player asked for the tutorial: the next sandbox battle plays it even when it was finished before.</summary>
+    public bool PlayTutorial;
+
     /// <summary>Whether a touch on a grid cell edits a team at all.</summary>
     public bool AllowEditTeam;
 

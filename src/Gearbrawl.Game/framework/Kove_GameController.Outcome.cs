@@ -12,17 +12,21 @@ public partial class Kove_GameController
         var gm = GameManager.Instance;
         ObjectivesLeft = gm.Objectives;
         var lost = gm.GameStatus == GameManager.LooseStatus;
+        var level = CurrentLevelData;
         if (gm.Objectives > 0 && !lost)
         {
-            ActivateFinishPoint();
+            if (level is not null && level.Objectives.Length > 0) ActivateFinishPoint();
             return;
         }
         if (gm.Objectives == 0)
         {
-            var level = Levels[currentLevel - 1];
-            if (level.Objectives.Length > 0) ActivateFinishPoint();
-            else Log.Warning("No Objectives have been defined in the inspector !", this);
-            if (level.GiveReward) GiveRewards();
+            // A sandbox battle (the tutorial) has no level record: nothing to mark, reward or open.
+            if (level is not null)
+            {
+                if (level.Objectives.Length > 0) ActivateFinishPoint();
+                else Log.Warning("No Objectives have been defined in the inspector !", this);
+                if (level.GiveReward) GiveRewards();
+            }
             DisableAudio();
             PlayOnce(SFX_Elements.LevelCompleteSFX);
             StartSequence(OnLevelStatus());
@@ -39,7 +43,7 @@ public partial class Kove_GameController
 
     internal void GiveRewards()
     {
-        var bands = Levels[currentLevel - 1].RewardLevels;
+        var bands = CurrentLevelData?.RewardLevels ?? [];
         if (bands.Length == 0)
         {
             Log.Error("No rewards have been defined in the inspector !", this);
@@ -51,7 +55,7 @@ public partial class Kove_GameController
     /// <summary>Announces the rewards of one band when the time left falls in it.</summary>
     internal void CalculateRewardAmount(int index)
     {
-        var level = Levels[currentLevel - 1];
+        if (CurrentLevelData is not { } level) return;
         var total = level.Seconds + level.Minutes * 60;
         // A level without a time has no share of time left: it counts as 0 %.
         TimePerct = total == 0 ? 0f : LevelTime / total * 100f;
@@ -105,6 +109,13 @@ public partial class Kove_GameController
             yield return Wait.Seconds(GameLooseDelay);
             Game_Elements.LevelFailed?.SetActive(true);
             GameAnalyticsInitializer.Current?.FailLevel(gm.CurrentLevel, gm.CurrentMode);
+            yield return Wait.Seconds(2f);
+        }
+        else if (CurrentLevelData is null)
+        {
+            yield return Wait.Seconds(GameWinDelay);
+            Game_Elements.TutorialComplete?.SetActive(true);
+            GameAnalyticsInitializer.Current?.CompleteLevel(gm.CurrentLevel, gm.CurrentMode);
             yield return Wait.Seconds(2f);
         }
         else

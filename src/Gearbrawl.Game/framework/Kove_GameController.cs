@@ -62,7 +62,7 @@ public partial class Kove_GameController : Component
     {
         Time.TimeScale = 1f;
         var d = Game_Elements;
-        foreach (var panel in new[] { d.LevelComplete, d.FinalComplete, d.LevelFailed, d.GameExit, d.LoadingScreen, d.PauseMenu, d.HelpScreen })
+        foreach (var panel in new[] { d.LevelComplete, d.FinalComplete, d.LevelFailed, d.GameExit, d.LoadingScreen, d.PauseMenu, d.HelpScreen, d.TutorialComplete })
             panel?.SetActive(false);
         InitializeAudio(null, FxAudioSourceName);
         FX_AudioSource = GameObject.Find(FxAudioSourceName);
@@ -77,7 +77,11 @@ public partial class Kove_GameController : Component
         audio.AddComponent<AudioSource>().Priority = 128;
     }
 
-    private Objectives_Info[] CurrentObjectives => Levels[currentLevel - 1].Objectives;
+    /// <summary>The record of the level being played; none in a sandbox battle, whose level is 0, or past the table's end.</summary>
+    internal Level_Data? CurrentLevelData => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
+
+    /// <summary>The current level's objectives; a battle without a level record has none.</summary>
+    private Objectives_Info[] CurrentObjectives => CurrentLevelData?.Objectives ?? [];
 
     /// <summary>Moves the objective markers on: the finished one off, the next one on, its instruction shown.</summary>
     internal void ActivateFinishPoint()

@@ -19,6 +19,9 @@ public sealed class Game_Dialogues
     public GameObject? Timer;
     public Text? Timer_txt;
     public Text? InstructionText;
+
+    /// <summary>Panel shown when a battle without a level of its own (the sandbox's tutorial) is completed.</summary>
+    public GameObject? TutorialComplete;
 }
 
 /// <summary>The level's music objects, level-end clips and countdown sound object.</summary>

@@ -14,6 +14,9 @@ public static class StoredKeys
     /// <summary>1 once an internet connection has been seen; the connection notice then stays off.</summary>
     public static readonly StoredInt OnceInternet = new("onceInternet");
 
+    /// <summary>1 once the player has finished the first-battle tutorial; the sandbox then opens without it.</summary>
+    public static readonly StoredInt TutorialDone = new("TutorialDone");
+
     /// <summary>1 when the player wants the battle view's on-screen camera sticks without touching the screen.</summary>
     public static readonly StoredInt CameraSticks = new("CameraSticks");
 

@@ -26,6 +26,7 @@ public sealed partial class GamePlayScene
             PauseMenu = BuildPausePanel(canvas, help),
             HelpScreen = help,
         };
+        dialogues.TutorialComplete = BuildTutorialCompletePanel(canvas);
         var results = new[] { dialogues.LevelComplete, dialogues.FinalComplete, lost, BuildSandboxEndPanel(canvas) };
         // Built after the results, so that it opens over the one it is asked from.
         dialogues.GameExit = BuildExitPanel(canvas);

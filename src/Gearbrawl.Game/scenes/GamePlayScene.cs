@@ -54,6 +54,7 @@ public sealed partial class GamePlayScene
         var dialogues = BuildPanels(screen.Canvas);
         BuildController(screen, dialogues);
         WireFlow(teams, screen, dialogues);
+        BuildTutorial(screen);
     }
 
     private void WireFlow(TeamParts teams, EditingScreen screen, Game_Dialogues dialogues)

@@ -123,8 +123,16 @@ public sealed partial class MainMenuScene
     {
         var (dialogue, box) = MenuUi.Modal(_canvas, "HelpScreen", 880f, 640f, "HOW TO PLAY");
         MenuUi.Label(box, "Text", 56f, 84f, 768f, 460f, HelpText, 20f, MenuUi.Ink);
-        MenuUi.Button(box, "CloseButton", 340f, 562f, 200f, 54f, "GOT IT", MenuUi.Accent, () => dialogue.SetActive(false));
+        MenuUi.Button(box, "TutorialButton", 200f, 562f, 260f, 54f, "PLAY THE TUTORIAL", MenuUi.PanelLight, PlayTutorial, 20f);
+        MenuUi.Button(box, "CloseButton", 480f, 562f, 200f, 54f, "GOT IT", MenuUi.Accent, () => dialogue.SetActive(false));
         return dialogue;
+    }
+
+    /// <summary>Opens a sandbox battle that plays the tutorial, even when it was finished before.</summary>
+    private void PlayTutorial()
+    {
+        GameManager.Instance.PlayTutorial = true;
+        SceneLookup.Required(_modeChoice, "The mode choice").GetComponent<BattleModeChoice>()!.Choose((int)GameManager.BattleMode.SandBox);
     }
 
     private GameObject BuildExit()

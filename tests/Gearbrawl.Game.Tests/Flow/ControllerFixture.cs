@@ -46,6 +46,7 @@ internal sealed class ControllerFixture : IDisposable
                 LoadingScreen = new GameObject("LoadingScreen"),
                 Timer_txt = new GameObject("Timer").AddComponent<Text>(),
                 InstructionText = new GameObject("Instruction").AddComponent<Text>(),
+                TutorialComplete = new GameObject("TutorialComplete"),
             };
             controller.SFX_Elements = new SFX_Objects { BGMusicLoops = [Music], CountDown = CountDown };
             controller.Levels = Enumerable.Range(0, 6).Select(_ => new Level_Data

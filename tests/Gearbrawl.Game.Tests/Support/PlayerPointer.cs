@@ -38,4 +38,21 @@ internal static class PlayerPointer
         Input.SetMouseButton(MouseButton.Left, false);
         host.Frame();
     }
+
+    /// <summary>Holds the left button down at <paramref name="from"/> and moves the pointer by <paramref name="by"/> over <paramref name="frames"/> frames, then lets go.</summary>
+    public static void Swipe(HeadlessHost host, Vector2 from, Vector2 by, int frames)
+    {
+        Input.SetPointerPosition(from);
+        host.Frame();
+        Input.SetMouseButton(MouseButton.Left, true);
+        host.Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.SetPointerPosition(from + by * i / frames);
+            host.Frame();
+        }
+        Input.SetMouseButton(MouseButton.Left, false);
+        host.Frame();
+        Input.SetPointerPosition(Vector2.Zero);
+    }
 }

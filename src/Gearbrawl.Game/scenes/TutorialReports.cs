@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gearbrawl.Engine;
+
+namespace Gearbrawl.Game;
+
+/// <summary>
+/// Tells the tutorial when the player has done what its shown message asks: placed a robot of team
+/// A, placed one of team B, started the battle, moved the battle camera. Choosing a robot is reported
+/// by the robot row's buttons themselves. Message numbers are <see cref="PlaceTeamA"/> and on.
+/// </summary>
+public sealed class TutorialReports : Component
+{
+    public const int ChooseRobot = 1;
+    public const int PlaceTeamA = 2;
+    public const int PlaceTeamB = 3;
+    public const int StartBattle = 4;
+    public const int MoveCamera = 5;
+
+    public GameTutorial? Tutorial;
+    public BattleManager? Battle;
+
+    /// <summary>The battle camera, whose first move after the camera message is reported.</summary>
+    public Transform? Camera;
+
+    private Vector3 _cameraFrom;
+    private Quaternion _turnFrom;
+    private bool _watchingCamera;
+
+    protected override void OnFrame()
+    {
+        var tutorial = SceneLookup.Required(Tutorial, nameof(Tutorial));
+        var battle = SceneLookup.Required(Battle, nameof(Battle));
+        var teamA = battle.teammanagers[0];
+        var teamB = battle.teammanagers[1];
+        switch (tutorial.Waiting)
+        {
+            case PlaceTeamA when teamA.Troop.Count > 0:
+            case PlaceTeamB when teamB.Troop.Count > 0:
+            case StartBattle when teamA.TroopInitialized:
+                tutorial.ShowInstruction(tutorial.Waiting);
+                break;
+            case MoveCamera:
+                WatchCamera(tutorial);
+                break;
+        }
+    }
+
+    private void WatchCamera(GameTutorial tutorial)
+    {
+        var camera = SceneLookup.Required(Camera, nameof(Camera));
+        if (!_watchingCamera)
+        {
+            _watchingCamera = true;
+            _cameraFrom = camera.Position;
+            _turnFrom = camera.Rotation;
+            return;
+        }
+        var moved = Vector3.Distance(camera.Position, _cameraFrom) > 0.5f || MathF.Abs(Quaternion.Dot(camera.Rotation, _turnFrom)) < 0.999f;
+        if (moved) tutorial.ShowInstruction(MoveCamera);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Gearbrawl.Engine;
+using Gearbrawl.Game.Tests.Support;
+
+namespace Gearbrawl.Game.Tests.BattleScene;
+
+/// <summary>The first sandbox battle of a new player: the tutorial's messages, done one by one with the mouse.</summary>
+public sealed class TutorialWalkTests : IDisposable
+{
+    private readonly GamePlayHost _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    /// <summary>The number of the message shown, 0 for none (or no tutorial at all).</summary>
+    private static int Shown()
+    {
+        for (var k = 1; k <= 5; k++)
+            if (World.Current.Objects.Any(o => o.Name == "Instruction" + k && o.ActiveInHierarchy)) return k;
+        return 0;
+    }
+
+    private void NextMessage(int expected)
+    {
+        Assert.Equal(0, Shown());
+        _scene.Host.Step(3.05f);
+        Assert.Equal(expected, Shown());
+    }
+
+    [Fact]
+    public void A_new_player_is_walked_through_the_first_sandbox_battle_and_sees_it_finished()
+    {
+        _scene.Start();
+        Assert.Equal(1, Shown());
+
+        _scene.Click("Robot Titan");
+        NextMessage(2);
+        _scene.Drag(_scene.ShownCells(0).Take(2));
+        NextMessage(3);
+        _scene.Click("EditTeamB");
+        _scene.Drag(_scene.ShownCells(1).Take(2));
+        NextMessage(4);
+        _scene.Click("StartBattleButton");
+        NextMessage(5);
+        PlayerPointer.Swipe(_scene.Host, new Vector2(640f, 400f), new Vector2(160f, 0f), 10);
+        Assert.Equal(0, Shown());
+
+        Assert.True(_scene.Host.StepUntil(() => _scene.Controller.Game_Elements.TutorialComplete!.ActiveSelf, 6f));
+        Assert.False(_scene.Battle.SandBoxGameEndPanel!.ActiveSelf);
+        Assert.False(_scene.Controller.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal(1, StoredKeys.TutorialDone.Value);
+        Assert.DoesNotContain(_scene.Log.Entries, e => e.Level == LogLevel.Error);
+
+        _scene.Click("TutorialCompleteKeepWatchingButton");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(_scene.Controller.Game_Elements.TutorialComplete!.ActiveSelf);
+
+        _scene.Start();
+        Assert.Equal(0, Shown());
+        Assert.Null(GameObject.FindObjectOfType<GameTutorial>());
+    }
+
+    [Fact]
+    public void Placing_robots_before_choosing_one_does_not_skip_the_choice()
+    {
+        _scene.Start();
+        _scene.Drag(_scene.ShownCells(0).Take(2));
+        _scene.Host.Step(3.05f);
+
+        Assert.Equal(1, Shown());
+    }
+}

@@ -58,7 +58,7 @@ public static class Log
     {
         var list = new List<LogEntry>();
         lock (Gate) Captures.Add(list);
-        return new LogCapture(list, () => { lock (Gate) Captures.Remove(list); });
+        return new LogCapture(list, Gate, () => { lock (Gate) Captures.Remove(list); });
     }
 
     public static void Write(LogLevel level, string message, object? context = null)
@@ -89,15 +89,18 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries;
+    /// <summary>The log's own lock, under which lines are added: a line written on another thread is never half seen.</summary>
+    private readonly object _gate;
     private readonly Action _close;
 
-    internal LogCapture(List<LogEntry> entries, Action close)
+    internal LogCapture(List<LogEntry> entries, object gate, Action close)
     {
         _entries = entries;
+        _gate = gate;
         _close = close;
     }
 
-    public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
+    public IReadOnlyList<LogEntry> Entries { get { lock (_gate) return _entries.ToArray(); } }
     public IEnumerable<string> Messages => Entries.Select(e => e.Message);
     public int Count(string message) => Entries.Count(e => e.Message == message);
     public bool Contains(string message) => Entries.Any(e => e.Message == message);

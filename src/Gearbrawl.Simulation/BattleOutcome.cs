@@ -16,6 +16,10 @@ public sealed record BattleOutcome
     public required TeamTally TeamA { get; init; }
     public required TeamTally TeamB { get; init; }
 
+    /// <summary>Each side's robot types that were placed, with what they did; empty when the battle never started.</summary>
+    public IReadOnlyList<RobotTypeResult> StatsA { get; init; } = [];
+    public IReadOnlyList<RobotTypeResult> StatsB { get; init; } = [];
+
     /// <summary>Game seconds from the start of the battle to its result, exact to the frame.</summary>
     public double SimulatedSeconds => Math.Round(Frames * (double)BattleSimulation.FrameSeconds, 2);
 
@@ -37,9 +41,29 @@ public sealed record BattleOutcome
             json.WriteNumber("frames", Frames);
             Write(json, "teamA", TeamA);
             Write(json, "teamB", TeamB);
+            json.WriteStartObject("stats");
+            Write(json, "teamA", StatsA);
+            Write(json, "teamB", StatsB);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Write(Utf8JsonWriter json, string name, IReadOnlyList<RobotTypeResult> types)
+    {
+        json.WriteStartArray(name);
+        foreach (var type in types)
+        {
+            json.WriteStartObject();
+            json.WriteString("type", type.Type);
+            json.WriteNumber("placed", type.Placed);
+            json.WriteNumber("lost", type.Lost);
+            json.WriteNumber("damageDealt", Math.Round(type.DamageDealt, 2));
+            json.WriteNumber("kills", type.Kills);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private static void Write(Utf8JsonWriter json, string name, TeamTally tally)

@@ -139,7 +139,14 @@ public sealed class BattleSimulation
         WallSeconds = wallSeconds,
         TeamA = new TeamTally(PlacedA, Survivors(0)),
         TeamB = new TeamTally(PlacedB, Survivors(1)),
+        StatsA = TypeResults(0),
+        StatsB = TypeResults(1),
     };
+
+    private static RobotTypeResult[] TypeResults(int team)
+        => BattleStats.Current is { Started: true } stats
+            ? [.. stats.Side(team).Where(t => t.Placed > 0).Select(t => new RobotTypeResult(t.Name, t.Placed, t.Lost, t.DamageDealt, t.Kills))]
+            : [];
 
     /// <summary>Robots of a team still fighting: children of its object whose controller lives and is not dead.</summary>
     public int Survivors(int team)

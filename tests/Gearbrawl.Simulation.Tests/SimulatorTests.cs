@@ -15,6 +15,25 @@ public sealed class SimulatorTests
         """;
 
     [Fact]
+    public void The_result_carries_each_sides_robot_types_with_placed_lost_damage_and_kills()
+    {
+        using var run = new SimulateRun();
+        Assert.Equal(Simulator.Won, run.Simulate(run.BattleFile(TinyBattle)));
+
+        var stats = run.Result.GetProperty("stats");
+        var titans = Assert.Single(stats.GetProperty("teamA").EnumerateArray());
+        var sparkrat = Assert.Single(stats.GetProperty("teamB").EnumerateArray());
+        var survivorsA = run.Result.GetProperty("teamA").GetProperty("survivors").GetInt32();
+        // A sandbox robot fights at the highest upgrade step: the Titans took off exactly the Sparkrat's raised health.
+        var health = Upgrades.Raised(GameContent.Shipped.Robots.Robots[0].Health, Upgrades.Bonus(Upgrades.HighestLevel));
+        Assert.Equal(("Titan", 2, 2 - survivorsA, 1), (titans.GetProperty("type").GetString(), titans.GetProperty("placed").GetInt32(),
+            titans.GetProperty("lost").GetInt32(), titans.GetProperty("kills").GetInt32()));
+        Assert.Equal(health, titans.GetProperty("damageDealt").GetDouble(), 2);
+        Assert.Equal(("Sparkrat", 1, 1, 2 - survivorsA), (sparkrat.GetProperty("type").GetString(), sparkrat.GetProperty("placed").GetInt32(),
+            sparkrat.GetProperty("lost").GetInt32(), sparkrat.GetProperty("kills").GetInt32()));
+    }
+
+    [Fact]
     public void A_tiny_battle_is_fought_to_its_result_and_printed_as_one_JSON_line_also_written_to_the_out_file()
     {
         using var run = new SimulateRun();

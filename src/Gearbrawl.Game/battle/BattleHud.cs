@@ -4,8 +4,8 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The read-out over a running battle: how many robots each side has left, as numbers and as a
-/// tug-of-war bar (team A's share from the left), and the battle clock in game seconds since the
-/// start, which stops when a team has won. Shown from the battle's start on; the texts change only
+/// tug-of-war bar (team A's share from the left), and the battle clock of <see cref="BattleStats"/>,
+/// which stops when a team has won. Shown from the battle's start on; the texts change only
 /// when their values do.
 /// </summary>
 public sealed class BattleHud : Component
@@ -23,14 +23,9 @@ public sealed class BattleHud : Component
     public UIRect? TeamABar;
     public float BarWidth;
 
-    private double _startedAt = -1;
-    private double _endedAt = -1;
     private int _shownA = -1;
     private int _shownB = -1;
     private int _shownSecond = -1;
-
-    /// <summary>Game seconds the battle has run; 0 before it starts.</summary>
-    public double BattleSeconds => _startedAt < 0 ? 0 : (_endedAt >= 0 ? _endedAt : Time.GameTime) - _startedAt;
 
     protected override void OnFrame()
     {
@@ -44,8 +39,6 @@ public sealed class BattleHud : Component
             if (root.ActiveSelf) root.SetActive(false);
             return;
         }
-        if (_startedAt < 0) _startedAt = Time.GameTime;
-        if (_endedAt < 0 && (teamA.TeamWon || teamB.TeamWon)) _endedAt = Time.GameTime;
         if (!root.ActiveSelf) root.SetActive(true);
 
         var a = teamA.Troop.Count;
@@ -60,7 +53,7 @@ public sealed class BattleHud : Component
             var share = a + b == 0 ? 0.5f : a / (float)(a + b);
             bar.Size = bar.Size with { X = BarWidth * share };
         }
-        var second = (int)BattleSeconds;
+        var second = (int)(BattleStats.Current?.BattleSeconds ?? 0);
         if (second != _shownSecond)
         {
             _shownSecond = second;

@@ -18,6 +18,7 @@ public sealed partial class BattleManager
         Required(_gamecontroller, "The gameplay level controller").currentLevel = Game.CurrentLevel;
         teammanagers[0].InitializedTeam();
         teammanagers[1].InitializedTeam();
+        BattleStats.Current?.Begin();
         if (Game.CurrentMode == GameManager.BattleMode.Levels)
             LevelWinPrize = levelsclass[Game.CurrentLevel - 1].LevelPrize;
         foreach (var element in UIElements) element.SetActive(false);

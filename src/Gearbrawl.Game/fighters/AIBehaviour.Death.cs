@@ -12,6 +12,7 @@ public sealed partial class AIBehaviour
         var wreck = SceneLookup.Required(victim._aideath, "The death piece", victim);
         wreck.GameObject.SetActive(true);
         wreck.Death();
+        BattleStats.Current?.Kill(this, victim);
         KillReported(other);
         Target = null;
     }
@@ -20,6 +21,7 @@ public sealed partial class AIBehaviour
     public void DeathWithoutAnimation(GameObject other)
     {
         Destroy(other);
+        if (other.GetComponent<AIBehaviour>() is { } victim) BattleStats.Current?.Kill(this, victim);
         CurrentState = States.isSearching;
         KillReported(other);
         Target = null;

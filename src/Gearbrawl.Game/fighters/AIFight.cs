@@ -57,7 +57,9 @@ public sealed class AIFight : TeamBehavior
         if (me.CurrentState != AIBehaviour.States.isFighting)
             SceneLookup.Required(me.AIAnimator, "The animation controller", this).SetFloat(AIBehaviour.AnimControl, AttackingAnimation);
         hittingtime -= 1f;
+        var left = MathF.Max(victim.Health, 0f);
         victim.Health -= me.Damage;
+        BattleStats.Current?.Hit(me, MathF.Min(me.Damage, left));
         if (me._particles.IsAlive())
         {
             me._particles.Play();

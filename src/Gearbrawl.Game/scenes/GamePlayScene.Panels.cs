@@ -6,6 +6,8 @@ public sealed partial class GamePlayScene
 {
     private const float DialogueWidth = 600f;
     private const float ButtonHeight = 64f;
+    private const float ResultWidth = 940f;
+    private const float ResultHeight = 610f;
 
     /// <summary>
     /// The dialogues over the editing screen and the battle: the results, the pause, the help, the
@@ -39,8 +41,8 @@ public sealed partial class GamePlayScene
     private GameObject BuildWinPanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "GameWinPanel", "VICTORY!", SoundBank.Win);
-        _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
-        _battle.LevelWinCoinsText = MenuUi.Label(box, "LevelWinCoinsText", 30f, 148f, DialogueWidth - 60f, 30f, "", 20f, MenuUi.Muted, TextAlignment.Center);
+        _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, ResultWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
+        _battle.LevelWinCoinsText = MenuUi.Label(box, "LevelWinCoinsText", 30f, 148f, ResultWidth - 60f, 30f, "", 20f, MenuUi.Muted, TextAlignment.Center);
         ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameWinPanel = panel;
         return panel;
@@ -52,11 +54,11 @@ public sealed partial class GamePlayScene
     private (GameObject Panel, ReasonLine Reason) BuildLosePanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "GameLoosePanel", "DEFEAT", SoundBank.Loss);
-        MenuUi.Label(box, "Line", 30f, 92f, DialogueWidth - 60f, 32f, "Your team was wrecked.", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
-        MenuUi.Label(box, "Advice", 30f, 128f, DialogueWidth - 60f, 28f, "Try other robots, or another formation.", 20f, MenuUi.Muted, TextAlignment.Center);
-        var reason = MenuUi.Element(box, "ReasonObject", 30f, 164f, DialogueWidth - 60f, 40f);
+        MenuUi.Label(box, "Line", 30f, 92f, ResultWidth - 60f, 32f, "Your team was wrecked.", 26f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        MenuUi.Label(box, "Advice", 30f, 128f, ResultWidth - 60f, 28f, "Try other robots, or another formation.", 20f, MenuUi.Muted, TextAlignment.Center);
+        var reason = MenuUi.Element(box, "ReasonObject", 30f, 164f, ResultWidth - 60f, 40f);
         var icon = MenuUi.Fill(MenuUi.Element(reason, "GameOverLogo", 0f, 2f, 36f, 36f), MenuUi.Danger, 18f);
-        var text = MenuUi.Label(reason, "GameOverText", 46f, 6f, DialogueWidth - 106f, 30f, "", 20f, MenuUi.Muted);
+        var text = MenuUi.Label(reason, "GameOverText", 46f, 6f, ResultWidth - 106f, 30f, "", 20f, MenuUi.Muted);
         reason.SetActive(false);
         ButtonRow(box, ("RETRY", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameLoosePanel = panel;
@@ -66,7 +68,7 @@ public sealed partial class GamePlayScene
     private GameObject BuildSandboxEndPanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "SandBoxGameEndPanel", "BATTLE OVER", SoundBank.Win);
-        _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, DialogueWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
+        _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, ResultWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
         ButtonRow(box, ("PLAY AGAIN", MenuUi.Accent, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.SandBoxGameEndPanel = panel;
         return panel;
@@ -99,8 +101,8 @@ public sealed partial class GamePlayScene
     private GameObject BuildFinalPanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "FinalComplete", "ALL LEVELS BEATEN", SoundBank.Win);
-        MenuUi.Label(box, "Line", 30f, 104f, DialogueWidth - 60f, 40f, "Every army has fallen to yours.", 24f, MenuUi.Ink, TextAlignment.Center);
-        MenuUi.Label(box, "Advice", 30f, 148f, DialogueWidth - 60f, 30f, "Try the levels again with other robots.", 20f, MenuUi.Muted, TextAlignment.Center);
+        MenuUi.Label(box, "Line", 30f, 104f, ResultWidth - 60f, 40f, "Every army has fallen to yours.", 24f, MenuUi.Ink, TextAlignment.Center);
+        MenuUi.Label(box, "Advice", 30f, 148f, ResultWidth - 60f, 30f, "Try the levels again with other robots.", 20f, MenuUi.Muted, TextAlignment.Center);
         ButtonRow(box, ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Accent, _controller.Back));
         return panel;
     }
@@ -149,10 +151,14 @@ public sealed partial class GamePlayScene
         return panel;
     }
 
-    /// <summary>A result dialogue that plays its sound when it is shown, and an interstitial ad 0.2 s later.</summary>
-    private static (GameObject Panel, GameObject Box) ResultPanel(GameObject canvas, string name, string title, AudioClip sound)
+    /// <summary>
+    /// A result dialogue that plays its sound when it is shown, and an interstitial ad 0.2 s later;
+    /// under its own lines, the battle's statistics.
+    /// </summary>
+    private (GameObject Panel, GameObject Box) ResultPanel(GameObject canvas, string name, string title, AudioClip sound)
     {
-        var (panel, box) = MenuUi.Modal(canvas, name, DialogueWidth, 300f, title);
+        var (panel, box) = MenuUi.Modal(canvas, name, ResultWidth, ResultHeight, title);
+        BuildStats(panel, box);
         var voice = panel.AddComponent<AudioSource>();
         voice.Clip = sound;
         voice.PlayOnEnable = true;

@@ -27,6 +27,7 @@ public sealed partial class GamePlayScene
         new GameObject("Analytics").AddComponent<GameAnalyticsInitializer>();
         _battle = new GameObject("BattleManager").AddComponent<BattleManager>();
         _battle.GameObject.AddComponent<optimization>();
+        _battle.GameObject.AddComponent<BattleStats>().Battle = _battle;
         var controllerObject = new GameObject(Tags.GameController) { Tag = Tags.GameController };
         _controller = controllerObject.AddComponent<Kove_GameController>();
         // The controller makes its effects source under this object when it starts, and finds it by name.

@@ -11,7 +11,6 @@ public sealed class BattleHudTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private static TimeControls Controls => GamePlayHost.Named("TimeControls").GetComponent<TimeControls>()!;
-    private static BattleHud Hud => GamePlayHost.Named("Canvas").GetComponent<BattleHud>()!;
     private static string Shown(string name) => GamePlayHost.Named(name).GetComponent<Text>()!.Value;
 
     private void PlaceAndStart(int teamA, int teamB)
@@ -57,10 +56,10 @@ public sealed class BattleHudTests : IDisposable
         Tap(key, _scene.Host);
         Assert.Equal(speed, Time.TimeScale);
         var game = Time.GameTime;
-        var clock = Hud.BattleSeconds;
+        var clock = BattleStats.Current!.BattleSeconds;
         _scene.Host.Step(1f);
         Assert.Equal(speed, Time.GameTime - game, 1);
-        Assert.Equal(speed, Hud.BattleSeconds - clock, 1);
+        Assert.Equal(speed, BattleStats.Current!.BattleSeconds - clock, 1);
     }
 
     [Fact]

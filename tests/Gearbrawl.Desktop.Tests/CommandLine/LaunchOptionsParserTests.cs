@@ -15,6 +15,8 @@ public class LaunchOptionsParserTests
         { ["--screenshot", "shot.png", "--frames", "30"], new LaunchOptions { ScreenshotFile = "shot.png", Frames = 30 } },
         { ["--frames", "5", "--screenshot", "shot.png"], new LaunchOptions { ScreenshotFile = "shot.png", Frames = 5 } },
         { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotFile = "shot.png", Frames = 1 } },
+        { ["--fps"], new LaunchOptions { ShowFrameRate = true } },
+        { ["--fps", "--scene", "GamePlay"], new LaunchOptions { ShowFrameRate = true, Scene = "GamePlay" } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["--width", "wide", "--help"], new LaunchOptions { ShowHelp = true } },
     };
@@ -45,6 +47,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "A", "--scene", "B" }, "--scene is given more than once.")]
     [InlineData(new[] { "--battle" }, "--battle needs a value.")]
     [InlineData(new[] { "--windowed", "--windowed" }, "--windowed is given more than once.")]
+    [InlineData(new[] { "--fps", "--fps" }, "--fps is given more than once.")]
     [InlineData(new[] { "--windowed", "true" }, "Unexpected argument 'true'.")]
     [InlineData(new[] { "@options.txt" }, "Unexpected argument '@options.txt'.")]
     [InlineData(new[] { "--width", "1024", "simulate" }, "Unexpected argument 'simulate'.")]

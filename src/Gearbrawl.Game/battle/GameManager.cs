@@ -82,5 +82,6 @@ public sealed partial class GameManager
     {
         instance = null;
         SaveStatus.StartNewRun();
+        Kove_CrossPromotion.StartNewRun();
     }
 }

@@ -26,6 +26,9 @@ public sealed class AppSettings
     [JsonRequired]
     public string PrivacyPolicyPage { get; init; } = "";
 
+    /// <summary>The app store's web address, scheme and host only, under which promoted games have their pages; none turns the pages off.</summary>
+    public string PromotionStore { get; init; } = "";
+
     /// <summary>The attribution key and the analytics stand-ins' answers; without them the attribution tracker stays off.</summary>
     public AnalyticsSettings Analytics { get; init; } = AnalyticsSettings.Defaults;
 
@@ -81,6 +84,11 @@ public sealed class AppSettings
                 return false;
             }
         }
+        if (read.PromotionStore.Length > 0 && !IsSchemeAndHost(read.PromotionStore))
+        {
+            problem = $"the key \"promotionStore\" holds \"{read.PromotionStore}\", which is not an http or https scheme and host alone";
+            return false;
+        }
         if (read.Analytics.Problem() is { } analytics)
         {
             problem = analytics;
@@ -90,6 +98,9 @@ public sealed class AppSettings
         problem = "";
         return true;
     }
+
+    private static bool IsSchemeAndHost(string address)
+        => WebAddress.TryParse(address, out var uri) && uri.GetLeftPart(UriPartial.Authority) == address && uri.UserInfo.Length == 0;
 
     /// <summary>The first required key the serializer found missing, from its message ("... missing required properties including: 'privacyPolicyPage'").</summary>
     private static string? Missing(string detail)

@@ -98,6 +98,8 @@ public sealed partial class MainMenuScene
     {
         var home = BuildHome();
         var workshop = BuildWorkshop(home);
+        BuildPromotionBanner(home);
+        BuildPromotionFrame(workshop);
         BuildTopBar();
         BuildDialogues();
         _menu.UpgradePanel = workshop;

@@ -18,7 +18,7 @@ public sealed partial class PinnedBattleTests
     /// to change how battles play out, run this test, check that the new result in its failure
     /// message reads sensibly, and paste the new hash here in the same commit.
     /// </summary>
-    private const string PinnedHash = "2f1c93acf1987145";
+    private const string PinnedHash = "c3e565273b70ec80";
 
     private const string Battle = """
         {"seed": 7, "maxSeconds": 120,

@@ -39,11 +39,45 @@ public sealed class BattleFlow : Component
             game.CurrentLevel = Math.Clamp(game.CurrentLevel, 1, Math.Max(1, Required(Battle, nameof(Battle)).levelsclass.Length));
     }
 
+    private KeptBattle? _toPlace;
+
     protected override void OnStart()
     {
         if (GameManager.Instance.CurrentMode == GameManager.BattleMode.Levels) OpenLevels();
         else OpenSandbox();
         SelectChosenRobot();
+        _toPlace = KeptBattle.Pending;
+        KeptBattle.Pending = null;
+    }
+
+    /// <summary>
+    /// Starts the battle from the editing screen, keeping how the teams stood so that "edit" brings
+    /// them back; without robots on both sides the hint says why instead.
+    /// </summary>
+    public void StartBattle()
+    {
+        var battle = Required(Battle, nameof(Battle));
+        var setup = KeptBattle.Capture(battle);
+        battle.StartBattle();
+        if (battle.teammanagers[0].IsAlive() && battle.teammanagers[0].TroopInitialized)
+            KeptBattle.Last = setup;
+        else
+            Required(Hint, nameof(Hint)).Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
+    }
+
+    /// <summary>Goes back to editing with both teams as they were placed for the last battle.</summary>
+    public void Edit()
+    {
+        KeptBattle.Pending = KeptBattle.Last;
+        Retry();
+    }
+
+    /// <summary>In the first frame, when every cell has started, the kept teams are placed again.</summary>
+    protected override void OnFrame()
+    {
+        if (_toPlace is not { } setup) return;
+        _toPlace = null;
+        setup.PlaceOn(Required(Battle, nameof(Battle)));
     }
 
     /// <summary>Plays the same battle again: the mode, level and robot type stay.</summary>

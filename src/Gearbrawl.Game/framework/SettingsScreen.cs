@@ -62,6 +62,7 @@ public sealed class SettingsScreen : Component
             _ => "Never",
         }),
         Listed(OverlayRow, PlayerSettings.FrameRateOverlay, [0, 1], v => v == 1 ? "Shown" : "Hidden"),
+        Listed("Camera sticks", StoredKeys.CameraSticks, [0, 1], v => v == 1 ? "Always" : "After a touch"),
     ];
 
     private static SettingRow Listed(string name, StoredInt setting, int[] values, Func<int, string> label)

@@ -159,7 +159,7 @@ public sealed partial class GamePlayScene
         editing.Add(add, Press(_battle.AddSoldier));
         editing.Add(remove, Press(_battle.RemoveSoldier));
 
-        MenuUi.Button(panel, "StartBattleButton", 14f, PanelHeight - 86f, Inner, 72f, "START BATTLE", MenuUi.Accent, Press(() => StartBattle(hint)), 28f);
+        MenuUi.Button(panel, "StartBattleButton", 14f, PanelHeight - 86f, Inner, 72f, "START BATTLE", MenuUi.Accent, Press(_flow.StartBattle), 28f);
         return (panel, robotRow);
     }
 
@@ -167,14 +167,6 @@ public sealed partial class GamePlayScene
     {
         MenuUi.Label(box, label + "Label", 12f, 6f + row * 28f, 150f, 26f, label, 19f, MenuUi.Muted);
         return MenuUi.Label(box, label + "Text", 150f, 6f + row * 28f, Inner - 162f, 26f, "0", 20f, MenuUi.Ink, TextAlignment.Right, bold: true);
-    }
-
-    /// <summary>The start button: the battle starts only with robots on both sides; otherwise the hint says why.</summary>
-    private void StartBattle(Text hint)
-    {
-        _battle.StartBattle();
-        if (!_battle.teammanagers[0].IsAlive() || !_battle.teammanagers[0].TroopInitialized)
-            hint.Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
     }
 
     /// <summary>

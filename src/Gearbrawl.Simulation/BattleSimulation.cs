@@ -91,6 +91,7 @@ public sealed class BattleSimulation
         // battle scene opens in this mode and level, not in the one a battle before left behind.
         GameManager.Instance.CurrentMode = battle.Mode;
         GameManager.Instance.CurrentLevel = battle.Level ?? 0;
+        GameManager.Instance.SkipTutorial = true;
 
         if (!SceneManager.IsRegistered(SceneName)) GameScenes.RegisterAll();
         host.LoadScene(SceneName);

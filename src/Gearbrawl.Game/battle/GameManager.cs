@@ -37,6 +37,9 @@ public sealed partial class GameManager
     /// <summary>The player asked for the tutorial: the next sandbox battle plays it even when it was finished before.</summary>
     public bool PlayTutorial;
 
+    /// <summary>The battle is set up from a battle file rather than by the player, so it plays no tutorial.</summary>
+    public bool SkipTutorial;
+
     /// <summary>Whether a touch on a grid cell edits a team at all.</summary>
     public bool AllowEditTeam;
 

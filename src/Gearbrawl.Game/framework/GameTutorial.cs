@@ -20,7 +20,7 @@ public sealed class GameTutorial : Component
     private int x;
 
     /// <summary>Whether a sandbox battle about to open plays the tutorial: the first one, or one asked for from the help screen.</summary>
-    public static bool Wanted => GameManager.Instance.CurrentMode == GameManager.BattleMode.SandBox
+    public static bool Wanted => GameManager.Instance.CurrentMode == GameManager.BattleMode.SandBox && !GameManager.Instance.SkipTutorial
         && (StoredKeys.TutorialDone.Value != 1 || GameManager.Instance.PlayTutorial);
 
     /// <summary>The number of the message shown and waiting for its report; 0 while none is.</summary>

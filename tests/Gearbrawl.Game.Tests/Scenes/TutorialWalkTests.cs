@@ -68,4 +68,16 @@ public sealed class TutorialWalkTests : IDisposable
 
         Assert.Equal(1, Shown());
     }
+
+    [Theory]
+    [InlineData(GameManager.BattleMode.Levels, false)]
+    [InlineData(GameManager.BattleMode.SandBox, true)]
+    public void Levels_and_battles_from_a_battle_file_play_no_tutorial(GameManager.BattleMode mode, bool fromFile)
+    {
+        GameManager.Instance.SkipTutorial = fromFile;
+        _scene.Start(mode, mode == GameManager.BattleMode.Levels ? 1 : 0);
+
+        Assert.Null(GameObject.FindObjectOfType<GameTutorial>());
+        Assert.Equal(0, StoredKeys.TutorialDone.Value);
+    }
 }

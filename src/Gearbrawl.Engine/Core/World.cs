@@ -34,6 +34,7 @@ public sealed partial class World
     {
         _current?.Shutdown();
         Time.Reset();
+        Screen.Reset();
         GameRandom.Seed(0);
         _current = new World();
         return _current;

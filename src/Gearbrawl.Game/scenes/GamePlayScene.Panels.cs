@@ -15,8 +15,8 @@ public sealed partial class GamePlayScene
     /// </summary>
     private Game_Dialogues BuildPanels(GameObject canvas)
     {
-        var help = BuildHelpPanel(canvas);
         var (lost, reason) = BuildLosePanel(canvas);
+        var (pause, help) = BuildPausePanel(canvas);
         var dialogues = new Game_Dialogues
         {
             LevelComplete = BuildWinPanel(canvas),
@@ -25,7 +25,7 @@ public sealed partial class GamePlayScene
             ReasonObject = reason.Object,
             GameOverLogo = reason.Icon,
             GameOverText = reason.Text,
-            PauseMenu = BuildPausePanel(canvas, help),
+            PauseMenu = pause,
             HelpScreen = help,
         };
         dialogues.TutorialComplete = BuildTutorialCompletePanel(canvas);
@@ -74,11 +74,13 @@ public sealed partial class GamePlayScene
         return panel;
     }
 
-    private GameObject BuildPausePanel(GameObject canvas, GameObject help)
+    /// <summary>The pause panel, with the settings and the help it opens.</summary>
+    private (GameObject Pause, GameObject Help) BuildPausePanel(GameObject canvas)
     {
         var (panel, box) = MenuUi.Modal(canvas, "PausePanel", DialogueWidth, 300f, "PAUSED");
-        // Made after the pause panel, so that it is drawn over it.
+        // Made after the pause panel, so that they are drawn over it and take the pointer.
         var settings = SettingsPanel.Build(canvas);
+        var help = BuildHelpPanel(canvas);
         void Resume()
         {
             panel.SetActive(false);
@@ -94,7 +96,7 @@ public sealed partial class GamePlayScene
         ads.isHideMediumBannerOnDisable = true;
         panel.SetActive(false);
         _battle.PausePanel = panel;
-        return panel;
+        return (panel, help);
     }
 
     /// <summary>Shown instead of the victory panel when the last level is won: there is no next level.</summary>

@@ -1,3 +1,4 @@
+using Gearbrawl.Game.Tests.Support;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game.Tests.BattleScene;
@@ -63,6 +64,19 @@ public sealed class BattlePauseTests : IDisposable
         Assert.Equal((false, true), (help.ActiveSelf, PausePanel.ActiveSelf));
         PressBack();
         Assert.False(PausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_opened_from_the_pause_lies_over_it_and_its_close_button_takes_the_click()
+    {
+        StartFight();
+        PressBack();
+        _scene.Click("PausePanelHelpButton");
+        var help = GamePlayHost.Named("HelpScreen");
+
+        PlayerPointer.Click(_scene.Host, help.GetComponentsInChildren<Button>().Single().GameObject);
+
+        Assert.Equal((false, true), (help.ActiveSelf, PausePanel.ActiveSelf));
     }
 
     [Fact]

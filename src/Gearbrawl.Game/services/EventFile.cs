@@ -10,8 +10,8 @@ namespace Gearbrawl.Game.Services;
 /// one JSON object a line. Each line is written whole by one append, with the file opened for that
 /// line only and shared, so a reader can follow the file while the game runs; anything but a regular
 /// file in its place is left alone. A write that fails is
-/// logged once, and again only after a write has succeeded since; it never reaches the caller, so a
-/// report can never stop a game rule. Safe to call from any thread.
+/// logged once, and again only after a write has succeeded since or when the data folder has changed;
+/// it never reaches the caller, so a report can never stop a game rule. Safe to call from any thread.
 /// </summary>
 public sealed class EventFile
 {
@@ -20,7 +20,8 @@ public sealed class EventFile
     /// <summary>One writer at a time, so lines of two threads never interleave.</summary>
     private static readonly object Gate = new();
 
-    private bool _failing;
+    /// <summary>The file whose last write failed, so its failure is logged once; a failure at another path (a new data folder) is news again.</summary>
+    private string? _failingPath;
 
     public EventFile(string fileName) => FileName = fileName;
 
@@ -46,16 +47,16 @@ public sealed class EventFile
                 var line = Encoding.UTF8.GetBytes(record.ToJsonString() + "\n");
                 Directory.CreateDirectory(FolderPath);
                 SafeFile.AppendAllBytes(path, line);
-                if (_failing) Log.Info($"Analytics lines are written to {path} again");
-                _failing = false;
+                if (_failingPath == path) Log.Info($"Analytics lines are written to {path} again");
+                _failingPath = null;
                 return true;
             }
             catch (Exception e)
             {
                 // Whatever went wrong (folder blocked, disk full, text JSON cannot hold), the report is
                 // dropped and the game goes on.
-                if (!_failing) Log.Error($"Cannot write analytics to {path} ({e.GetType().Name}: {e.Message}); the analytics lines are dropped until it can be written");
-                _failing = true;
+                if (_failingPath != path) Log.Error($"Cannot write analytics to {path} ({e.GetType().Name}: {e.Message}); the analytics lines are dropped until it can be written");
+                _failingPath = path;
                 return false;
             }
         }

@@ -82,6 +82,21 @@ public sealed class ReportingTests
         Assert.Contains(folder.Log.Messages, m => m.StartsWith("Analytics lines are written to"));
     }
 
+    [Fact]
+    public void A_blocked_folder_in_a_new_data_folder_is_logged_even_while_the_last_one_was_failing()
+    {
+        using var first = new Framework.SaveFolder();
+        var file = new EventFile("test.jsonl");
+        BlockAnalyticsFolder(first.Folder);
+        Assert.False(file.Append(new() { ["n"] = 1 }));
+
+        using var second = new Framework.SaveFolder();
+        BlockAnalyticsFolder(second.Folder);
+        Assert.False(file.Append(new() { ["n"] = 2 }));
+
+        Assert.Single(second.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(second.Folder, StringComparison.Ordinal));
+    }
+
     /// <summary>Puts a plain file where the analytics folder goes.</summary>
     private static void BlockAnalyticsFolder(string dataFolder)
     {

@@ -42,7 +42,9 @@ public sealed partial class GamePlayScene
             _battle.GamePause();
             _controller.PauseGame();
         }), 24f);
-        var hint = MenuUi.Label(canvas, "Hint", 320f, 14f, 640f, 32f, "", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        // A dark plate under the hint keeps it readable over the yellow rail, and an error's orange too.
+        var hintPlate = MenuUi.Box(canvas, "HintPlate", 300f, 10f, 680f, 40f, MenuUi.Panel.WithAlpha(0.92f), 12f);
+        var hint = MenuUi.Label(hintPlate, "Hint", 8f, 4f, 664f, 32f, "", 21f, MenuUi.Ink, TextAlignment.Center, bold: true);
         hint.Outline = true;
 
         var toPerspective = MenuUi.Button(canvas, "PerspectiveCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "3D VIEW", MenuUi.PanelLight,

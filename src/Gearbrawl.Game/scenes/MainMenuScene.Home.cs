@@ -20,13 +20,13 @@ public sealed partial class MainMenuScene
         var banner = home.AddComponent<showAds>();
         banner.placement = Placement.mainmenu;
         banner.isShowBannerOnEnable = true;
-        // A dark column down the left edge keeps the home screen's text readable over the stage.
+        // A solid dark column down the left edge keeps the home screen's text clear of the stage behind.
         var column = MenuUi.Stretched(home, "Column");
         var columnRect = column.GetComponent<UIRect>()!;
         columnRect.AnchorMax = new Vector2(0f, 1f);
         columnRect.Pivot = new Vector2(0f, 0.5f);
         columnRect.Size = new Vector2(580f, 0f);
-        MenuUi.Fill(column, new Color(0.03f, 0.05f, 0.08f, 0.86f));
+        MenuUi.Fill(column, new Color(0.03f, 0.05f, 0.08f, 1f));
 
         MenuUi.Label(home, "Kicker", ColumnX, 116f, ColumnWidth, 28f, "ROBOT BATTLE ARENA", 22f, MenuUi.Accent, bold: true);
         MenuUi.Label(home, "Headline", ColumnX, 148f, 500f, 62f, "Build a team.", 54f, MenuUi.Ink, bold: true);

@@ -12,7 +12,8 @@ internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Materia
 /// enabled components): the camera, the meshes, particle effects, shadows and world-space bars (sliders under no canvas).
 /// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
 /// camera cannot see its bounding sphere, its stand-ins taken when far, its detail walked otherwise,
-/// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height.
+/// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height;
+/// the parts of an object whose <see cref="HitFlash"/> is lit are drawn in the flash's material.
 /// The lists are reused from frame to frame, so a walk allocates nothing once they have grown.
 /// </summary>
 internal sealed class SceneSnapshot
@@ -20,7 +21,7 @@ internal sealed class SceneSnapshot
     /// <summary>Share of the view's height from which an object's detail is drawn with fine round shapes (about 110 pixels of 720).</summary>
     public const float FineShare = 0.15f;
 
-    private readonly record struct DetailGroup(LevelOfDetail Level, Matrix4x4 World, NVector3 Scale);
+    private readonly record struct DetailGroup(LevelOfDetail Level, Matrix4x4 World, NVector3 Scale, bool Flashing);
 
     public readonly List<MeshItem> Meshes = [];
     public readonly List<ParticleEffect> Particles = [];
@@ -55,7 +56,7 @@ internal sealed class SceneSnapshot
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, NVector3.One, false, null);
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parentWorld, NVector3 parentScale, bool underCanvas, Transform? skipped, bool coarse = false)
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, NVector3 parentScale, bool underCanvas, Transform? skipped, bool coarse = false, bool flashing = false)
     {
         if (!go.ActiveInHierarchy) return;
         var t = go.Transform;
@@ -63,6 +64,7 @@ internal sealed class SceneSnapshot
         var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
         var scale = parentScale * t.LocalScale;
         Transform? detail = null;
+        var group = -1;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -71,13 +73,17 @@ internal sealed class SceneSnapshot
             switch (c)
             {
                 case MeshRenderer m:
-                    Meshes.Add(new MeshItem(m.Shape, m.Material, world, scale, coarse));
+                    Meshes.Add(new MeshItem(m.Shape, flashing ? HitFlash.Material : m.Material, world, scale, coarse));
                     break;
                 case ParticleEffect p:
                     if (p.Particles.Count > 0) Particles.Add(p);
                     break;
                 case Slider s when !underCanvas:
                     WorldBars.Add(s);
+                    break;
+                case HitFlash h when h.IsLit:
+                    flashing = true;
+                    if (group >= 0) _groups[group] = _groups[group] with { Flashing = true };
                     break;
                 case BlobShadow b:
                     Shadows.Add(new ShadowItem(new NVector3(world.M41, b.GroundHeight, world.M43), b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), b.Strength));
@@ -91,12 +97,13 @@ internal sealed class SceneSnapshot
                 case LevelOfDetail { Detail: { } d } lod when d.Parent == t:
                     // The detail waits for the camera; the object's other children are walked now.
                     detail = d;
-                    _groups.Add(new DetailGroup(lod, world, scale));
+                    group = _groups.Count;
+                    _groups.Add(new DetailGroup(lod, world, scale, flashing));
                     break;
             }
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped, coarse);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped, coarse, flashing);
     }
 
     private void SettleGroups(Camera camera, float aspect)
@@ -108,7 +115,7 @@ internal sealed class SceneSnapshot
         // A detail may hold groups of its own: they join the list and are settled in turn.
         for (var i = 0; i < _groups.Count; i++)
         {
-            var (lod, world, scale) = _groups[i];
+            var (lod, world, scale, flashing) = _groups[i];
             var detail = lod.Detail!;
             if (!detail.GameObject.ActiveSelf) continue;
             var centre = NVector3.Transform(lod.Center, world);
@@ -126,12 +133,12 @@ internal sealed class SceneSnapshot
                 foreach (var part in lod.StandIns)
                 {
                     var local = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
-                    Meshes.Add(new MeshItem(part.Shape, part.Material, local * world, scale * part.Size));
+                    Meshes.Add(new MeshItem(part.Shape, flashing ? HitFlash.Material : part.Material, local * world, scale * part.Size));
                 }
                 continue;
             }
             lod.MarkDrawnInDetail();
-            Visit(detail.GameObject, world, scale, false, null, diameter < FineShare * spanned);
+            Visit(detail.GameObject, world, scale, false, null, diameter < FineShare * spanned, flashing);
         }
     }
 }

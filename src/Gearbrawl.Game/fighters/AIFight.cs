@@ -66,6 +66,7 @@ public sealed class AIFight : TeamBehavior
             me._particles.Emit(SparksPerHit);
         }
         if (victim.HealthSlider.IsAlive()) victim.HealthSlider.Value = victim.Health;
+        victim.GetComponent<HitFlash>()?.Flash();
         hittingtime = 5f;
         me.CurrentState = AIBehaviour.States.isFighting;
     }

@@ -30,7 +30,7 @@ public sealed partial class GamePlayScene
         var (right, robotRow) = BuildRobotPanel(canvas, hint);
         BuildCameraControls(canvas);
         BuildHud(canvas);
-        _battle.UIElements = [left, right, hint.GameObject];
+        _battle.UIElements = [left, right, hint.Transform.Parent!.GameObject];
         _battle.OrthogonalCamera!.GetComponent<TopView>()!.SidePanel = left;
         return new EditingScreen(canvas, modeLabel, hint, levelBox, teamSwitch, robotRow);
     }

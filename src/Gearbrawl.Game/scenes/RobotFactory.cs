@@ -75,6 +75,7 @@ public static class RobotFactory
         sounds.Fighter = fighter;
         sounds.Speaker = speaker;
 
+        root.AddComponent<HitFlash>();
         root.AddComponent<BlobShadow>().Radius = 0.85f * MathF.Max(width, depth);
         var top = TopOf(pieces.Values, height);
         AddHealthBar(root, colours, width, top);

@@ -55,6 +55,6 @@ public sealed class CameraSticksTests : IDisposable
         _scene.Click("OpponentNextFlagButton");
         Assert.Equal(opponentFlag, _scene.Battle.OpponentFLagIndex);
         _scene.Click("StartBattleButton");
-        Assert.Contains("Both teams", _scene.Battle.UIElements[2].GetComponent<Text>()!.Value);
+        Assert.Contains("Both teams", _scene.Battle.UIElements[2].GetComponentInChildren<Text>()!.Value);
     }
 }

@@ -122,6 +122,9 @@ public static class BattleBatch
                 StandardOutputEncoding = new UTF8Encoding(false),
             };
             foreach (var argument in worker.Arguments) info.ArgumentList.Add(argument);
+            // A worker lives for a batch only: profiling its code for a later, better compile cost
+            // the level check 60 % more processor time than it gave back (222 s against 144 s).
+            info.Environment["DOTNET_TieredPGO"] = "0";
             return new WorkerConnection(Process.Start(info) ?? throw new InvalidOperationException($"cannot start the worker {worker.FileName}"));
         }
 

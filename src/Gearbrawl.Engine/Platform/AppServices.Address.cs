@@ -25,7 +25,7 @@ public static partial class AppServices
             Log.Warning($"Refused to open \"{address}\": only http and https addresses are opened");
             return false;
         }
-        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var info = new ProcessStartInfo(Opener) { UseShellExecute = false };
         info.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
@@ -39,6 +39,9 @@ public static partial class AppServices
         Log.Info($"Opened \"{uri.AbsoluteUri}\"");
         return true;
     }
+
+    /// <summary>The program that opens an address in the system's browser: Explorer on Windows, which has no xdg-open.</summary>
+    private static string Opener => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     private static void StartProcess(ProcessStartInfo info)
     {

@@ -46,7 +46,7 @@ public sealed class AppServicesTests : IDisposable
         Assert.True(AppServices.OpenAddress(address));
 
         var info = Assert.Single(_started);
-        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
         Assert.False(info.UseShellExecute);
         Assert.Equal("", info.Arguments);
         Assert.Equal([argument], info.ArgumentList);

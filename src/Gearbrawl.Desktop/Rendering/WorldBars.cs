@@ -9,9 +9,9 @@ namespace Gearbrawl.Desktop.Rendering;
 /// <summary>
 /// Sliders that belong to no canvas, drawn as bars floating over their objects (a robot's health):
 /// centred on the slider object's position and drawn over the 3D view after it, as the player's
-/// health-bar setting allows. A bar keeps its size on screen as the camera comes near (wider for
-/// wider robots, within bounds), so a crowd close up is not buried under bars; a robot too far to be
-/// told apart gets none.
+/// health-bar setting allows. A bar is never wider on screen than its robot, and stops growing as the
+/// camera comes near (wider for wider robots, within bounds), so neither a crowd close up nor a
+/// crowd far off is buried under bars; a robot too far to be told apart gets none.
 /// </summary>
 internal static class WorldBars
 {
@@ -25,7 +25,7 @@ internal static class WorldBars
     private const float MaximumGrowth = 1.6f;
 
     /// <summary>Below this width on screen (pixels at 720 high) the bar's robot is too far for one.</summary>
-    private const float SmallestShownSpan = 6f;
+    private const float SmallestShownSpan = 8f;
 
     public static void Draw(SpriteBatch batch, InterfaceRenderer ui, SceneSnapshot scene, Camera camera, int width, int height)
     {
@@ -41,9 +41,10 @@ internal static class WorldBars
             var worldWidth = MathF.Abs(t.LossyScale.X);
             if (!Project(viewProjection, centre - right * (0.5f * worldWidth), width, height, out var a)
                 || !Project(viewProjection, centre + right * (0.5f * worldWidth), width, height, out var b)) continue;
-            if (MathF.Abs(b.X - a.X) < SmallestShownSpan * pixel) continue;
-            var barWidth = BaseWidth * pixel * Math.Clamp(worldWidth, MinimumGrowth, MaximumGrowth);
-            var barHeight = MathF.Max(MinimumHeight, BaseHeight * pixel);
+            var span = MathF.Abs(b.X - a.X);
+            if (span < SmallestShownSpan * pixel) continue;
+            var barWidth = MathF.Min(span, BaseWidth * pixel * Math.Clamp(worldWidth, MinimumGrowth, MaximumGrowth));
+            var barHeight = MathF.Max(MinimumHeight, MathF.Min(BaseHeight * pixel, barWidth * 0.16f));
             var middle = (a + b) * 0.5f;
             var rect = new ScreenRect(middle.X - barWidth * 0.5f, middle.Y - barHeight * 0.5f, barWidth, barHeight);
             ui.DrawBar(batch, rect, slider.Fraction, slider.BackColor, slider.FillColor, 1f, barHeight * 0.5f);

@@ -43,13 +43,15 @@ public sealed partial class GamePlayScene
             _controller.PauseGame();
         }), 24f);
         // A dark plate under the hint keeps it readable over the yellow rail, and an error's orange too.
-        var hintPlate = MenuUi.Box(canvas, "HintPlate", 300f, 10f, 680f, 40f, MenuUi.Panel.WithAlpha(0.92f), 12f);
+        // Pinned to the middle and the right edge, so that on a wide window they stay over the arena and in the corner.
+        var hintPlate = MenuUi.Pinned(canvas, "HintPlate", new Vector2(0.5f, 0f), 680f, 40f, 0f, 10f);
+        MenuUi.Fill(hintPlate, MenuUi.Panel.WithAlpha(0.92f), 12f);
         var hint = MenuUi.Label(hintPlate, "Hint", 8f, 4f, 664f, 32f, "", 21f, MenuUi.Ink, TextAlignment.Center, bold: true);
         hint.Outline = true;
 
-        var toPerspective = MenuUi.Button(canvas, "PerspectiveCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "3D VIEW", MenuUi.PanelLight,
+        var toPerspective = MenuUi.Dress(MenuUi.Pinned(canvas, "PerspectiveCameraButton", Vector2.UnitX, 150f, 48f, -Margin, Margin), "3D VIEW", MenuUi.PanelLight,
             Press(_battle.ShiftToPerspective), 20f);
-        var toTop = MenuUi.Button(canvas, "OrthogonalCameraButton", 1280f - Margin - 150f, Margin, 150f, 48f, "TOP VIEW", MenuUi.PanelLight,
+        var toTop = MenuUi.Dress(MenuUi.Pinned(canvas, "OrthogonalCameraButton", Vector2.UnitX, 150f, 48f, -Margin, Margin), "TOP VIEW", MenuUi.PanelLight,
             Press(_battle.ShiftToOrthogonal), 20f);
         toTop.GameObject.SetActive(false);
         _battle.PerspectiveCameraButton = toPerspective.GameObject;
@@ -128,7 +130,8 @@ public sealed partial class GamePlayScene
     /// <summary>The right panel: one button per robot type, the read-out, add and remove, and the start button.</summary>
     private (GameObject Panel, ChoiceRow RobotRow) BuildRobotPanel(GameObject canvas, Text hint)
     {
-        var panel = MenuUi.Box(canvas, "RobotPanel", 1280f - Margin - PanelWidth, PanelTop, PanelWidth, PanelHeight, MenuUi.Panel, 16f);
+        var panel = MenuUi.Pinned(canvas, "RobotPanel", Vector2.UnitX, PanelWidth, PanelHeight, -Margin, PanelTop);
+        MenuUi.Fill(panel, MenuUi.Panel, 16f);
         MenuUi.Label(panel, "Title", 14f, 12f, Inner, 34f, "ROBOTS", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
 
         var robots = _content.Robots.Robots;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearbrawl.Engine;
 
 namespace Gearbrawl.Game;
@@ -44,7 +45,8 @@ public sealed partial class GamePlayScene
     {
         if (!GameTutorial.Wanted) return;
         var tutorial = new GameObject("Tutorial").AddComponent<GameTutorial>();
-        var panel = MenuUi.Box(screen.Canvas, "MsgPanel", (1280f - MessageWidth) / 2f, 58f, MessageWidth, 104f, MenuUi.Panel, 14f);
+        var panel = MenuUi.Pinned(screen.Canvas, "MsgPanel", new Vector2(0.5f, 0f), MessageWidth, 104f, 0f, 58f);
+        MenuUi.Fill(panel, MenuUi.Panel, 14f);
         MenuUi.Box(panel, "Stripe", 0f, 0f, 6f, 104f, MenuUi.Cyan, 3f);
         var messages = new GameObject[TutorialMessages.Length];
         for (var i = 0; i < messages.Length; i++)

@@ -12,6 +12,32 @@ public sealed class EditingScreenTests : IDisposable
 
     private BattleManager Battle => _scene.Battle;
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1700, 800)]
+    [InlineData(1024, 768)]
+    public void The_robot_panel_and_the_view_button_keep_to_the_right_edge_and_the_hint_to_the_middle_at_any_window_shape(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        try
+        {
+            (Screen.Width, Screen.Height) = (width, height);
+            _scene.Host.Frame();
+            var layout = new UILayout();
+            layout.Compute(width, height);
+            ScreenRect Of(string name) => layout.Elements[layout.IndexOf(GamePlayHost.Named(name))].Rect;
+
+            var margin = width - Of("RobotPanel").Right;
+            Assert.InRange(margin, 1f, 40f);
+            Assert.Equal(margin, width - Of("PerspectiveCameraButton").Right, 1f);
+            Assert.Equal(width / 2f, Of("HintPlate").Center.X, 1f);
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
+        }
+    }
+
     [Fact]
     public void Sandbox_opens_the_flags_and_the_team_switch_and_keeps_the_level_controls_hidden()
     {

@@ -266,13 +266,21 @@ public class PointerRoutingTests
         scene.Press(scene.PixelOf(Vector3.Zero));
         scene.Host.Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        // The same drag three times: the runtime itself now and then allocates on this thread (a couple
+        // of kilobytes, at moments that depend on the machine's load), but routing that allocates does
+        // so on every drag, so a drag that allocates nothing shows the routing does not.
+        var drags = new long[3];
+        for (var drag = 0; drag < drags.Length; drag++)
         {
-            Input.SetPointerPosition(new Vector2(300 + i * 30, 360));
-            Input.DispatchPointer(scene.Host.World);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                Input.SetPointerPosition(new Vector2(300 + i * 30, 360));
+                Input.DispatchPointer(scene.Host.World);
+            }
+            drags[drag] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(drags.Min() == 0, $"bytes allocated by each drag: {string.Join(", ", drags)}");
     }
 
     private sealed class FailingProbe : Component

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearbrawl.Engine;
 using Gearbrawl.Game.Content;
 
@@ -15,7 +16,7 @@ public sealed partial class GamePlayScene
     /// </summary>
     private void BuildHud(GameObject canvas)
     {
-        var root = MenuUi.Element(canvas, "BattleHud", (1280f - HudWidth) / 2f, Margin, HudWidth, 124f);
+        var root = MenuUi.Pinned(canvas, "BattleHud", new Vector2(0.5f, 0f), HudWidth, 124f, 0f, Margin);
         var box = MenuUi.Box(root, "Tally", 0f, 0f, HudWidth, 72f, MenuUi.Panel.WithAlpha(0.88f), 14f);
         var teamA = MenuUi.Label(box, "TeamALeft", 12f, 8f, 84f, 40f, "0", 34f, TeamColours.TeamA.Glow, TextAlignment.Center, bold: true);
         var teamB = MenuUi.Label(box, "TeamBLeft", HudWidth - 96f, 8f, 84f, 40f, "0", 34f, TeamColours.TeamB.Glow, TextAlignment.Center, bold: true);

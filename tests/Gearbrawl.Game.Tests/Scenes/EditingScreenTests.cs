@@ -16,13 +16,14 @@ public sealed class EditingScreenTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1700, 800)]
     [InlineData(1024, 768)]
-    public void The_robot_panel_and_the_view_button_keep_to_the_right_edge_and_the_hint_to_the_middle_at_any_window_shape(int width, int height)
+    public void The_robot_panel_and_the_view_button_keep_to_the_right_edge_and_the_hint_and_the_battle_read_out_to_the_middle_at_any_window_shape(int width, int height)
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         try
         {
             (Screen.Width, Screen.Height) = (width, height);
             _scene.Host.Frame();
+            GamePlayHost.Named("BattleHud").SetActive(true);
             var layout = new UILayout();
             layout.Compute(width, height);
             ScreenRect Of(string name) => layout.Elements[layout.IndexOf(GamePlayHost.Named(name))].Rect;
@@ -31,6 +32,7 @@ public sealed class EditingScreenTests : IDisposable
             Assert.InRange(margin, 1f, 40f);
             Assert.Equal(margin, width - Of("PerspectiveCameraButton").Right, 1f);
             Assert.Equal(width / 2f, Of("HintPlate").Center.X, 1f);
+            Assert.Equal(width / 2f, Of("Tally").Center.X, 1f);
         }
         finally
         {

@@ -90,6 +90,9 @@ public sealed partial class BattleManager : Component
     public Text? HealthText;
     public Text? UpgradeText;
 
+    /// <summary>The robot list's rows, one per placeable type, shown against the coins left.</summary>
+    public RobotPriceTag[] PriceTags = [];
+
     private AIBehaviour? SelectedSoldier;
     private int SelectedPlayerUpgrade;
     private float SelectedPlayerSpeed;
@@ -244,6 +247,7 @@ public sealed partial class BattleManager : Component
     {
         Game.CurrentMode = LevelMode ? GameManager.BattleMode.Levels : GameManager.BattleMode.SandBox;
         Required(FlagsPanel, nameof(FlagsPanel)).SetActive(true);
+        ShowPrices();
     }
 
     /// <summary>Shows another level (0 opens the highest) and starts it with an empty team A.</summary>
@@ -353,7 +357,17 @@ public sealed partial class BattleManager : Component
         controls.BlocksPointer = usable;
     }
 
-    private void ShowCoins() => Required(CoinsText, nameof(CoinsText)).Value = ":" + Decimal(LevelCoin);
+    private void ShowCoins()
+    {
+        Required(CoinsText, nameof(CoinsText)).Value = ":" + Decimal(LevelCoin);
+        ShowPrices();
+    }
+
+    private void ShowPrices()
+    {
+        var budgeted = Game.CurrentMode == GameManager.BattleMode.Levels;
+        foreach (var tag in PriceTags) tag.Show(LevelCoin, budgeted);
+    }
 
     private static void Show(GameObject? target, bool shown, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(target))] string what = "")
         => Required(target, what).SetActive(shown);

@@ -137,6 +137,7 @@ public sealed partial class GamePlayScene
         var robots = _content.Robots.Robots;
         var rowHeight = Math.Min(44f, 300f / robots.Count);
         var robotRow = Choice(panel);
+        var tags = new RobotPriceTag[robots.Count];
         for (var i = 0; i < robots.Count; i++)
         {
             var id = i;
@@ -144,10 +145,12 @@ public sealed partial class GamePlayScene
             var caption = button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
             caption.Value = "  " + robots[i].Name;
             caption.Alignment = TextAlignment.Left;
-            MenuUi.Label(button.GameObject, "Worth", 0f, 0f, Inner - 14f, rowHeight - 5f, robots[i].Worth.ToString(CultureInfo.InvariantCulture) + " ¢", 19f,
+            var worth = MenuUi.Label(button.GameObject, "Worth", 0f, 0f, Inner - 14f, rowHeight - 5f, robots[i].Worth.ToString(CultureInfo.InvariantCulture) + " ¢", 19f,
                 MenuUi.Ink, TextAlignment.Right, bold: true);
+            tags[i] = new RobotPriceTag(caption, worth, robots[i].Worth, caption.Color, worth.Color);
             robotRow.Add(button, Press(() => _battle.SelectSoldier(id)));
         }
+        _battle.PriceTags = tags;
 
         var readOutTop = 52f + robots.Count * rowHeight + 8f;
         var readOut = MenuUi.Box(panel, "ReadOut", 14f, readOutTop, Inner, 120f, MenuUi.PanelLight, 10f);

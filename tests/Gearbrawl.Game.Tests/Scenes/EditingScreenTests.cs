@@ -95,6 +95,31 @@ public sealed class EditingScreenTests : IDisposable
     }
 
     [Fact]
+    public void Robots_the_coins_left_cannot_pay_for_are_greyed_out_with_their_price_in_red()
+    {
+        var robots = GamePlayHost.Content.Robots.Robots;
+        Text Worth(int i) => GamePlayHost.Named("Robot " + robots[i].Name).Transform.Find("Worth")!.GameObject.GetComponent<Text>()!;
+        bool[] Affordable() => [.. Battle.PriceTags.Select(t => t.Affordable)];
+
+        Assert.All(Affordable(), Assert.True);
+        _scene.StartLevels();
+        var budget = GamePlayHost.Content.Levels.Levels[0].LevelCoins;
+        Assert.Equal(robots.Select(r => r.Worth <= budget), Affordable());
+        var dearest = robots.Count - 1;
+        Assert.Equal(RobotPriceTag.UnaffordablePrice, Worth(dearest).Color);
+        Assert.Equal(MenuUi.Ink, Worth(0).Color);
+
+        var cell = _scene.ShownCells(0)[0];
+        _scene.Drag([cell]);
+        var left = budget - robots[0].Worth;
+        Assert.Equal(robots.Select(r => r.Worth <= left), Affordable());
+
+        _scene.Click("RemoveButton");
+        _scene.Drag([cell]);
+        Assert.Equal(robots.Select(r => r.Worth <= budget), Affordable());
+    }
+
+    [Fact]
     public void Remove_mode_takes_a_placed_robot_back_off_its_cell()
     {
         var cell = _scene.ShownCells(0)[0];

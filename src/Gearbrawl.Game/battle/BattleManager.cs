@@ -90,6 +90,9 @@ public sealed partial class BattleManager : Component
     public Text? HealthText;
     public Text? UpgradeText;
 
+    /// <summary>Ties the read-out's upgrade level to the workshop's "LEVEL n / 3", which counts from 0.</summary>
+    public Text? WorkshopLevelText;
+
     /// <summary>The robot list's rows, one per placeable type, shown against the coins left.</summary>
     public RobotPriceTag[] PriceTags = [];
 
@@ -210,6 +213,7 @@ public sealed partial class BattleManager : Component
         Required(DamageText, nameof(DamageText)).Value = FloatText.Format(SelectedPlayerDamage);
         Required(HealthText, nameof(HealthText)).Value = FloatText.Format(SelectedPlayerHealth);
         Required(SpeedText, nameof(SpeedText)).Value = FloatText.Format(SelectedPlayerSpeed);
+        Required(WorkshopLevelText, nameof(WorkshopLevelText)).Value = $"= workshop LEVEL {Decimal(SelectedPlayerUpgrade)} / {Decimal(Upgrades.HighestLevel)}";
         SelectedPlayerUpgrade += 1;
         Required(UpgradeText, nameof(UpgradeText)).Value = Decimal(SelectedPlayerUpgrade);
     }

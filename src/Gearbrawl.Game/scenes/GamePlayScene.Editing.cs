@@ -13,6 +13,8 @@ public sealed partial class GamePlayScene
     private const float PanelHeight = 720f - PanelTop - Margin;
     private const float Inner = PanelWidth - 28f;
     private const float StickSize = 176f;
+    /// <summary>The read-out's rows sit close enough to leave a small line under them for the workshop level.</summary>
+    private const float ReadOutRowHeight = 24f;
     /// <summary>How far each stick's centre stands from the screen's middle: clear of both side panels.</summary>
     private const float StickGap = 240f;
 
@@ -158,6 +160,7 @@ public sealed partial class GamePlayScene
         _battle.DamageText = ReadOutRow(readOut, "Damage", 1);
         _battle.SpeedText = ReadOutRow(readOut, "Speed", 2);
         _battle.UpgradeText = ReadOutRow(readOut, "Upgrade level", 3);
+        _battle.WorkshopLevelText = MenuUi.Label(readOut, "WorkshopLevelText", 12f, 6f + 4f * ReadOutRowHeight - 2f, Inner - 24f, 18f, "", 14f, MenuUi.Muted, TextAlignment.Right);
 
         var editTop = readOutTop + 132f;
         var half = (Inner - 8f) / 2f;
@@ -173,8 +176,8 @@ public sealed partial class GamePlayScene
 
     private static Text ReadOutRow(GameObject box, string label, int row)
     {
-        MenuUi.Label(box, label + "Label", 12f, 6f + row * 28f, 150f, 26f, label, 19f, MenuUi.Muted);
-        return MenuUi.Label(box, label + "Text", 150f, 6f + row * 28f, Inner - 162f, 26f, "0", 20f, MenuUi.Ink, TextAlignment.Right, bold: true);
+        MenuUi.Label(box, label + "Label", 12f, 6f + row * ReadOutRowHeight, 150f, 26f, label, 19f, MenuUi.Muted);
+        return MenuUi.Label(box, label + "Text", 150f, 6f + row * ReadOutRowHeight, Inner - 162f, 26f, "0", 20f, MenuUi.Ink, TextAlignment.Right, bold: true);
     }
 
     /// <summary>

@@ -360,6 +360,7 @@ internal sealed class BattleFixture : IDisposable
         battle.DamageText = Label("Damage");
         battle.HealthText = Label("Health");
         battle.UpgradeText = Label("Upgrade");
+        battle.WorkshopLevelText = Label("WorkshopLevel");
     }
 
     /// <summary>Level n costs up to 100 + n coins and pays 10 × n fuel; its team B is one robot of the first type.</summary>

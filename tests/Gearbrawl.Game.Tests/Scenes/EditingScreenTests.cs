@@ -90,6 +90,7 @@ public sealed class EditingScreenTests : IDisposable
             Assert.Equal(FloatText.Format(Upgrades.Raised(robots[i].Health, 30f)), Battle.HealthText!.Value);
             Assert.Equal(FloatText.Format(Upgrades.Raised(robots[i].Damage, 30f)), Battle.DamageText!.Value);
             Assert.Equal("3", Battle.UpgradeText!.Value);
+            Assert.Equal("= workshop LEVEL 2 / 3", Battle.WorkshopLevelText!.Value);
             Assert.Equal(MenuUi.Cyan, GamePlayHost.Named("Robot " + robots[i].Name).GetComponent<Image>()!.Color);
         }
     }

@@ -36,6 +36,13 @@ public sealed class Arena : Component
         return new Vector3(side * (halfWidth + ArenaLayout.WallThickness + FlagBeyondWall), 0f, side * (halfDepth - FlagFromBack));
     }
 
+    /// <summary>How far below the floor's top a robot's foot has fallen out of the arena.</summary>
+    public const float FallenDepth = 0.5f;
+
+    /// <summary>Whether a robot standing at <paramref name="foot"/> is inside the walls and not fallen through the floor.</summary>
+    public bool Holds(Vector3 foot)
+        => MathF.Abs(foot.X) <= HalfWidth && MathF.Abs(foot.Z) <= HalfDepth && foot.Y >= -FallenDepth;
+
     /// <summary>Grows the arena so that its floor reaches at least the given half measures.</summary>
     public void Grow(float halfWidth, float halfDepth)
     {

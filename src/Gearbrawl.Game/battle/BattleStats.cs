@@ -68,6 +68,12 @@ public sealed class BattleStats : Component
         if (Of(victim) is { } lost) lost.Lost++;
     }
 
+    /// <summary>A robot that left the arena: lost, and nobody's kill.</summary>
+    public void Out(AIBehaviour robot)
+    {
+        if (Started && !Ended && Of(robot) is { } lost) lost.Lost++;
+    }
+
     protected override void OnFrame()
     {
         if (!Started || Ended) return;

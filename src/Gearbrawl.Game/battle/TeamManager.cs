@@ -20,6 +20,9 @@ public sealed class TeamManager : Component
     /// <summary>Pause between two serving passes that each ran a search, in seconds of game time.</summary>
     public const float SearchPacing = 0.11f;
 
+    /// <summary>Seconds between two looks for fighters of this team that have left the arena.</summary>
+    public const float ArenaCheckSeconds = 1f;
+
     public BattleManager? battlemanager;
     public Team TeamName;
     public Team Opponentteam;
@@ -198,6 +201,30 @@ public sealed class TeamManager : Component
         friendscount = Troop.Count;
         GameManager.Instance.AllowEditTeam = false;
         Invoke(nameof(LocateNewRequest), GameRandom.Range(0.1f, 0.2f));
+        CancelInvoke(nameof(RemoveFightersOutOfArena));
+        InvokeRepeating(nameof(RemoveFightersOutOfArena), ArenaCheckSeconds, ArenaCheckSeconds);
+    }
+
+    /// <summary>
+    /// Takes out of the battle every fighter of this team that a crowd has pushed through a wall or
+    /// below the floor: no enemy can reach it there, so it would keep the battle from ever ending.
+    /// It goes as a killed fighter goes, off the opposing team's enemy list.
+    /// </summary>
+    public void RemoveFightersOutOfArena()
+    {
+        if (Arena.Current is not { } arena) return;
+        var outside = Troop.Where(f => f.IsAlive() && f.GameObject.ActiveInHierarchy && !arena.Holds(f.Position)).ToList();
+        foreach (var fighter in outside)
+        {
+            if (fighter.GetComponent<AIBehaviour>() is { } controller)
+            {
+                controller.isdead = true;
+                BattleStats.Current?.Out(controller);
+            }
+            Log.Info($"{fighter.Name} left the arena and is out of the battle", this);
+            Destroy(fighter.GameObject);
+            SceneLookup.Required(OpponentTeamManager, "The opponent manager", this).EnemyKilled(fighter);
+        }
     }
 
     public void GetOpponentData() => TakeOpponent(SceneLookup.WithTag(Tags.TeamB));

@@ -18,6 +18,7 @@ public sealed partial class MainMenuScene
     private GameObject? _adTestPanel;
     private GameObject? _settings;
     private GameObject? _privacy;
+    private showAds? _homeBanner;
 
     private void BuildDialogues()
     {
@@ -34,6 +35,10 @@ public sealed partial class MainMenuScene
         _menu.ExitDialogue = BuildExit();
         _menu.ProgressNotice = BuildProgressNotice();
         foreach (var dialogue in new[] { _modeChoice, _menu.NotEnoughFuel, _store, offerWall, _extras, _resetConfirm, _adTestPanel, _privacy, _menu.ProgressNotice }) dialogue.SetActive(false);
+        var guard = _canvas.AddComponent<DialogueBannerGuard>();
+        guard.ScreenBanner = _homeBanner;
+        guard.Dialogues.AddRange(new[] { _modeChoice, _menu.NotEnoughFuel, _store, offerWall, _extras, _resetConfirm, _adTestPanel, _settings, _privacy,
+            _menu.HelpScreen, _menu.ExitDialogue, _menu.ProgressNotice }.OfType<GameObject>());
     }
 
     /// <summary>The first choice after play: a free sandbox battle, or the levels with their budgets.</summary>

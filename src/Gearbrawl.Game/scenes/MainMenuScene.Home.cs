@@ -12,14 +12,17 @@ public sealed partial class MainMenuScene
     private const float PlateMargin = 20f;
     private const float PlateWidth = 380f;
 
+    /// <summary>The top bar's second row, on the right under the fuel and quit: clear of the banner at the top centre.</summary>
+    private const float SecondRowY = 84f;
+
     private GameObject BuildHome()
     {
         var home = MenuUi.Stretched(_canvas, "Home");
         // Under every dialogue, the back key asks whether to quit.
         MenuUi.OnBack(home, _menu.ShowExitDialogue);
-        var banner = home.AddComponent<showAds>();
-        banner.placement = Placement.mainmenu;
-        banner.isShowBannerOnEnable = true;
+        _homeBanner = home.AddComponent<showAds>();
+        _homeBanner.placement = Placement.mainmenu;
+        _homeBanner.isShowBannerOnEnable = true;
         // A solid dark column down the left edge keeps the home screen's text clear of the stage behind.
         var column = MenuUi.Stretched(home, "Column");
         var columnRect = column.GetComponent<UIRect>()!;
@@ -73,10 +76,11 @@ public sealed partial class MainMenuScene
         MenuUi.Fill(fuel, MenuUi.Panel, 25f);
         MenuUi.Label(fuel, "Icon", 14f, 6f, 30f, 38f, "⚡", 28f, MenuUi.Accent, TextAlignment.Center, bold: true);
         _menu.FuelText = MenuUi.Label(fuel, "FuelText", 48f, 8f, 128f, 34f, "0", 28f, MenuUi.Ink, bold: true);
-        var store = MenuUi.Pinned(bar, "StoreButton", Vector2.UnitX, 150f, 50f, -346f, 20f);
+        // The banner takes the middle of the top edge, so the store and settings make a second row on the right.
+        var store = MenuUi.Pinned(bar, "StoreButton", Vector2.UnitX, 150f, 50f, -24f, SecondRowY);
         MenuUi.Dress(store, "¢  STORE", MenuUi.Accent, () => Show(_store), 20f);
 
-        var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -512f, 20f);
+        var settings = MenuUi.Pinned(bar, "SettingsButton", Vector2.UnitX, 150f, 50f, -190f, SecondRowY);
         MenuUi.Dress(settings, "⚙ SETTINGS", MenuUi.Quiet, () => Show(_settings), 19f);
 
         var quit = MenuUi.Pinned(bar, "QuitButton", Vector2.UnitX, 100f, 50f, -24f, 20f);

@@ -13,7 +13,7 @@ public sealed partial class MainMenuScene
     /// <summary>The home screen's promotion banner: a game's icon and name, and a press opens its store page.</summary>
     private void BuildPromotionBanner(GameObject home)
     {
-        var panel = MenuUi.Pinned(home, "PromotionBanner", Vector2.UnitX, 392f, 96f, -24f, 92f);
+        var panel = MenuUi.Pinned(home, "PromotionBanner", Vector2.UnitX, 392f, 96f, -24f, 150f);
         var promotion = panel.AddComponent<Kove_CrossPromotion>();
         promotion.EnabePromotion = true;
         promotion.Developr = PromotedDeveloper;

@@ -10,7 +10,7 @@ public sealed partial class MainMenuScene
 
     /// <summary>The shown robot's name plate sits under the turntable, this far from the right edge.</summary>
     private const float PlateMargin = 20f;
-    private const float PlateWidth = 380f;
+    private const float PlateWidth = 420f;
 
     /// <summary>The top bar's second row, on the right under the fuel and quit: clear of the banner at the top centre.</summary>
     private const float SecondRowY = 84f;
@@ -59,7 +59,8 @@ public sealed partial class MainMenuScene
         var plate = MenuUi.Pinned(_canvas, "NamePlate", Vector2.One, PlateWidth, 90f, -PlateMargin, -34f);
         _turntable.NameText = MenuUi.Label(plate, "Name", 0f, 0f, PlateWidth, 40f, "", 34f, MenuUi.Ink, TextAlignment.Center, bold: true);
         _turntable.NameText.Outline = true;
-        _turntable.RoleText = MenuUi.Label(plate, "Role", 0f, 44f, PlateWidth, 28f, "", 20f, MenuUi.Muted, TextAlignment.Center);
+        // Two lines' room under the name: the longest roles wrap once and must not climb into the name.
+        _turntable.RoleText = MenuUi.Label(plate, "Role", 0f, 42f, PlateWidth, 48f, "", 18f, MenuUi.Muted, TextAlignment.Center);
         var version = MenuUi.Pinned(_canvas, "Version", Vector2.One, 184f, 22f, -16f, -6f);
         MenuUi.Write(version, "v" + AppServices.Version, 15f, MenuUi.Quiet, TextAlignment.Right);
         return home;

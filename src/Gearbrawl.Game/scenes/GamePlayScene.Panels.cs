@@ -77,7 +77,8 @@ public sealed partial class GamePlayScene
     /// <summary>The pause panel, with the settings and the help it opens.</summary>
     private (GameObject Pause, GameObject Help) BuildPausePanel(GameObject canvas)
     {
-        var (panel, box) = MenuUi.Modal(canvas, "PausePanel", DialogueWidth, 300f, "PAUSED");
+        // Tight around its title, settings and button row; the pause ad stands beside it at the right edge.
+        var (panel, box) = MenuUi.Modal(canvas, "PausePanel", DialogueWidth, 256f, "PAUSED");
         // Made after the pause panel, so that they are drawn over it and take the pointer.
         var settings = SettingsPanel.Build(canvas);
         var help = BuildHelpPanel(canvas);
@@ -87,7 +88,7 @@ public sealed partial class GamePlayScene
             _controller.ResumeGame();
         }
         MenuUi.OnBack(panel, Resume);
-        MenuUi.Button(box, "PausePanelSettingsButton", DialogueWidth / 2f - 120f, 104f, 240f, 56f, "⚙ SETTINGS", MenuUi.PanelLight, Press(() => settings.SetActive(true)), 21f);
+        MenuUi.Button(box, "PausePanelSettingsButton", DialogueWidth / 2f - 120f, 90f, 240f, 56f, "⚙ SETTINGS", MenuUi.PanelLight, Press(() => settings.SetActive(true)), 21f);
         ButtonRow(box, ("RESUME", MenuUi.Accent, Resume), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
             ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         var ads = panel.AddComponent<showAds>();

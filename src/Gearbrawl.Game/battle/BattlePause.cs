@@ -4,8 +4,9 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// Pausing the battle scene. The back key, when no dialogue is open over the scene, pauses a running
-/// battle (time scale 0, sounds paused, the pause panel shown) and during editing opens the leave
-/// dialogue. When the window loses the focus in a running battle the game is paused at once, and
+/// battle (time scale 0, sounds paused, the pause panel shown), and a fight held still by the time
+/// controls too, so that the back key over a frozen fight opens the pause panel rather than the way
+/// out; during editing it opens the leave dialogue. When the window loses the focus in a running battle the game is paused at once, and
 /// the pause panel is shown when the focus comes back, so the player finds the battle where it was.
 /// </summary>
 public sealed class BattlePause : Component
@@ -13,6 +14,9 @@ public sealed class BattlePause : Component
     public BattleManager? Battle;
     public Kove_GameController? Controller;
     public GameObject? LeaveDialogue;
+
+    /// <summary>The battle's time controls, whose hold-still freezes the fight without the pause panel.</summary>
+    public TimeControls? TimeControls;
 
     [NotCopied] private bool _pausedForFocus;
 
@@ -26,10 +30,12 @@ public sealed class BattlePause : Component
         }
     }
 
+    private bool HeldStill => TimeControls.IsAlive() && TimeControls!.HeldStill;
+
     /// <summary>What the back key does over the bare battle scene.</summary>
     public void Back()
     {
-        if (BattleRunning) Pause();
+        if (BattleRunning || HeldStill) Pause();
         else Required(LeaveDialogue, nameof(LeaveDialogue)).SetActive(true);
     }
 

@@ -70,6 +70,7 @@ public sealed partial class GamePlayScene
         pause.Battle = _battle;
         pause.Controller = _controller;
         pause.LeaveDialogue = dialogues.GameExit;
+        pause.TimeControls = screen.Canvas.GetComponentInChildren<TimeControls>(includeInactive: true);
         _flow.GameObject.AddComponent<BackPanel>().OnBack = pause.Back;
     }
 

@@ -52,6 +52,25 @@ public sealed class BattlePauseTests : IDisposable
     }
 
     [Fact]
+    public void Escape_over_a_fight_held_still_opens_the_pause_panel_and_resuming_runs_it_at_the_chosen_speed()
+    {
+        StartFight();
+        _scene.Click("Speed2×");
+        _scene.Click("HoldStillButton");
+        Assert.Equal(0f, Time.TimeScale);
+
+        PressBack();
+        Assert.True(PausePanel.ActiveSelf);
+        Assert.False(GamePlayHost.Named("GameExit").ActiveSelf);
+
+        PressBack();
+        Assert.False(PausePanel.ActiveSelf);
+        _scene.Host.Frame();
+        Assert.Equal(2f, Time.TimeScale);
+        Assert.False(GamePlayHost.Named("TimeControls").GetComponent<TimeControls>()!.HeldStill);
+    }
+
+    [Fact]
     public void Escape_over_the_help_opened_from_the_pause_closes_the_help_first()
     {
         StartFight();

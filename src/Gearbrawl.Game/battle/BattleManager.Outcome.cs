@@ -22,6 +22,7 @@ public sealed partial class BattleManager
         if (Game.CurrentMode == GameManager.BattleMode.Levels)
             LevelWinPrize = levelsclass[Game.CurrentLevel - 1].LevelPrize;
         foreach (var element in UIElements) element.SetActive(false);
+        foreach (var part in BattleScenery) part.SetActive(true);
     }
 
     public void SandBoxResult(TeamManager.Team teamname)

@@ -44,6 +44,9 @@ public sealed partial class BattleManager : Component
     /// <summary>Editing controls hidden when the battle starts.</summary>
     public GameObject[] UIElements = [];
 
+    /// <summary>Arena parts hidden while editing, where the editing panels would cover them, and shown when the battle starts.</summary>
+    public GameObject[] BattleScenery = [];
+
     public GameObject? GameLoosePanel;
     public GameObject? GameWinPanel;
     public GameObject? SandBoxGameEndPanel;

@@ -86,20 +86,25 @@ public sealed partial class GamePlayScene
         _battle.PlayerFlagMat = new Material("PlayerFlag", Color.White) { Unlit = true, MainTexture = sprites[0].Texture };
         _battle.OpponentFlagMat = new Material("OpponentFlag", Color.White) { Unlit = true, MainTexture = sprites[_battle.OpponentFLagIndex].Texture };
         // Each in the strip beside its team's side wall.
-        FlagPole(arena, "PlayerFlag", Arena.FlagSpot(TeamManager.Team.Team_A, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.PlayerFlagMat);
-        FlagPole(arena, "OpponentFlag", Arena.FlagSpot(TeamManager.Team.Team_B, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.OpponentFlagMat);
+        var player = FlagPole(arena, "PlayerFlag", Arena.FlagSpot(TeamManager.Team.Team_A, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.PlayerFlagMat);
+        var opponent = FlagPole(arena, "OpponentFlag", Arena.FlagSpot(TeamManager.Team.Team_B, ArenaLayout.HalfWidth, ArenaLayout.HalfDepth), _battle.OpponentFlagMat);
+        // The flags stand beside the walls, where the editing panels cover them: they show when the battle starts.
+        _battle.BattleScenery = [.. player.Concat(opponent)];
+        foreach (var part in _battle.BattleScenery) part.SetActive(false);
     }
 
-    private static void FlagPole(GameObject arena, string name, Vector3 foot, Material flag)
+    /// <summary>Builds a flag's pole at <paramref name="foot"/>; returns its visible parts.</summary>
+    private static GameObject[] FlagPole(GameObject arena, string name, Vector3 foot, Material flag)
     {
         var pole = Child(arena, name, foot);
-        Visual(pole, "Pole", PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.18f, 6.4f, 0.18f), Color.FromHex("#c9ced6"));
-        Visual(pole, "Knob", PrimitiveShape.Sphere, new Vector3(0f, 6.45f, 0f), new Vector3(0.32f, 0.32f, 0.32f), HazardColour);
+        var stick = Visual(pole, "Pole", PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 0f), new Vector3(0.18f, 6.4f, 0.18f), Color.FromHex("#c9ced6"));
+        var knob = Visual(pole, "Knob", PrimitiveShape.Sphere, new Vector3(0f, 6.45f, 0f), new Vector3(0.32f, 0.32f, 0.32f), HazardColour);
         var cloth = Visual(pole, "Cloth", PrimitiveShape.Plane, new Vector3(foot.X < 0f ? 1.35f : -1.35f, 5.2f, 0f), new Vector3(2.4f, 1f, 1.6f), Color.White);
         cloth.Transform.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
         cloth.Material = flag;
         var banner = Visual(pole, "Banner", PrimitiveShape.Plane, new Vector3(0f, 0.03f, foot.Z < 0f ? 3.2f : -3.2f), new Vector3(3.3f, 1f, 2.2f), Color.White);
         banner.Material = flag;
+        return [stick.GameObject, knob.GameObject, cloth.GameObject, banner.GameObject];
     }
 
     private void BuildCameras()

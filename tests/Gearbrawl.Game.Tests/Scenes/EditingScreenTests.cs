@@ -174,6 +174,18 @@ public sealed class EditingScreenTests : IDisposable
     }
 
     [Fact]
+    public void Flag_poles_stay_hidden_behind_the_editing_panels_until_the_battle_starts()
+    {
+        Assert.NotEmpty(Battle.BattleScenery);
+        Assert.All(Battle.BattleScenery, part => Assert.False(part.ActiveInHierarchy));
+        _scene.Drag(_scene.ShownCells(0).Take(2));
+        _scene.Click("EditTeamB");
+        _scene.Drag(_scene.ShownCells(1).Take(2));
+        _scene.Click("StartBattleButton");
+        Assert.All(Battle.BattleScenery, part => Assert.True(part.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void Starting_with_an_empty_side_says_why_and_stays_in_editing()
     {
         _scene.Drag(_scene.ShownCells(0).Take(2));

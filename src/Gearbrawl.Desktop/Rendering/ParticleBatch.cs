@@ -27,8 +27,7 @@ internal sealed class ParticleBatch : IDisposable
     private VertexPositionColor[] _vertices = new VertexPositionColor[8 * 256];
     private int[] _indices = new int[36 * 256];
     private int _count;
-    private DynamicVertexBuffer? _vertexBuffer;
-    private DynamicIndexBuffer? _indexBuffer;
+    private readonly DynamicTriangles<VertexPositionColor> _gpu = new();
 
     public bool IsEmpty => _count == 0;
 
@@ -60,22 +59,7 @@ internal sealed class ParticleBatch : IDisposable
     public void Draw(GraphicsDevice device, BasicEffect effect)
     {
         if (_count == 0) return;
-        if (_vertexBuffer is null || _vertexBuffer.VertexCount < _count * 8)
-        {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
-        }
-        if (_indexBuffer is null || _indexBuffer.IndexCount < _count * 36)
-        {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
-        }
-        _vertexBuffer.SetData(_vertices, 0, _count * 8, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, _count * 36, SetDataOptions.Discard);
-        device.SetVertexBuffer(_vertexBuffer);
-        device.Indices = _indexBuffer;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _count * 12);
+        _gpu.Draw(device, effect, _vertices, _count * 8, _indices, _count * 36);
     }
 
     private void EnsureRoom(int particles)
@@ -87,7 +71,6 @@ internal sealed class ParticleBatch : IDisposable
 
     public void Dispose()
     {
-        _vertexBuffer?.Dispose();
-        _indexBuffer?.Dispose();
+        _gpu.Dispose();
     }
 }

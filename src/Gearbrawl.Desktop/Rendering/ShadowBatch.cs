@@ -23,8 +23,7 @@ internal sealed class ShadowBatch : IDisposable
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 256];
     private int[] _indices = new int[6 * 256];
     private int _count;
-    private DynamicVertexBuffer? _vertexBuffer;
-    private DynamicIndexBuffer? _indexBuffer;
+    private readonly DynamicTriangles<VertexPositionColorTexture> _gpu = new();
 
     public ShadowBatch(GraphicsDevice device)
     {
@@ -81,28 +80,12 @@ internal sealed class ShadowBatch : IDisposable
     public void Draw(GraphicsDevice device, BasicEffect effect)
     {
         if (_count == 0) return;
-        if (_vertexBuffer is null || _vertexBuffer.VertexCount < _count * 4)
-        {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
-        }
-        if (_indexBuffer is null || _indexBuffer.IndexCount < _count * 6)
-        {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
-        }
-        _vertexBuffer.SetData(_vertices, 0, _count * 4, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, _count * 6, SetDataOptions.Discard);
-        device.SetVertexBuffer(_vertexBuffer);
-        device.Indices = _indexBuffer;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _count * 2);
+        _gpu.Draw(device, effect, _vertices, _count * 4, _indices, _count * 6);
     }
 
     public void Dispose()
     {
         _disc.Dispose();
-        _vertexBuffer?.Dispose();
-        _indexBuffer?.Dispose();
+        _gpu.Dispose();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class DynamicTriangles<TVertex> : IDisposable where TVertex : st
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
 
-    /// <summary>Uploads the used part of the arrays and draws it with the effect's first pass.</summary>
+    /// <summary>Uploads the used part of the arrays and draws it with each pass of the effect.</summary>
     public void Draw(GraphicsDevice device, Effect effect, TVertex[] vertices, int vertexCount, int[] indices, int indexCount)
     {
         if (_vertexBuffer is null || _vertexBuffer.VertexCount < vertexCount)
@@ -29,8 +29,11 @@ internal sealed class DynamicTriangles<TVertex> : IDisposable where TVertex : st
         _indexBuffer.SetData(indices, 0, indexCount, SetDataOptions.Discard);
         device.SetVertexBuffer(_vertexBuffer);
         device.Indices = _indexBuffer;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indexCount / 3);
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indexCount / 3);
+        }
     }
 
     public void Dispose()

@@ -14,8 +14,7 @@ internal sealed class MaterialBatch : IDisposable
 {
     private VertexPositionNormalTexture[] _vertices = new VertexPositionNormalTexture[1024];
     private int[] _indices = new int[2048];
-    private DynamicVertexBuffer? _vertexBuffer;
-    private DynamicIndexBuffer? _indexBuffer;
+    private readonly DynamicTriangles<VertexPositionNormalTexture> _gpu = new();
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
@@ -57,29 +56,11 @@ internal sealed class MaterialBatch : IDisposable
         IndexCount += sourceIndices.Length;
     }
 
-    /// <summary>Uploads this frame's geometry and draws it with the effect pass already applied.</summary>
+    /// <summary>Uploads this frame's geometry and draws it with each pass of the effect.</summary>
     public void Draw(GraphicsDevice device, Effect effect)
     {
         if (IndexCount == 0) return;
-        if (_vertexBuffer is null || _vertexBuffer.VertexCount < VertexCount)
-        {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionNormalTexture.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
-        }
-        if (_indexBuffer is null || _indexBuffer.IndexCount < IndexCount)
-        {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
-        }
-        _vertexBuffer.SetData(_vertices, 0, VertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, IndexCount, SetDataOptions.Discard);
-        device.SetVertexBuffer(_vertexBuffer);
-        device.Indices = _indexBuffer;
-        foreach (var pass in effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, IndexCount / 3);
-        }
+        _gpu.Draw(device, effect, _vertices, VertexCount, _indices, IndexCount);
     }
 
     private static void Grow<T>(ref T[] array, int needed)
@@ -92,7 +73,6 @@ internal sealed class MaterialBatch : IDisposable
 
     public void Dispose()
     {
-        _vertexBuffer?.Dispose();
-        _indexBuffer?.Dispose();
+        _gpu.Dispose();
     }
 }

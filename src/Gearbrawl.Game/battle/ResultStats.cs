@@ -25,6 +25,15 @@ public sealed class ResultStats : Component
     /// <summary>Width of a full damage bar.</summary>
     public float BarWidth;
 
+    /// <summary>The dialogue's box, which ends <see cref="FootHeight"/> below the taller table; its button row moves with its foot.</summary>
+    public UIRect? Box;
+
+    /// <summary>From the taller table's foot to the box's bottom edge: the gap, the buttons and the margin under them.</summary>
+    public float FootHeight;
+
+    /// <summary>From the top of the buttons to the box's bottom edge.</summary>
+    public float ButtonsHeight;
+
     protected override void OnEnabled()
     {
         var stats = BattleStats.Current;
@@ -52,9 +61,24 @@ public sealed class ResultStats : Component
             for (var i = shown; i < rows.Length; i++) rows[i].Row.SetActive(false);
             if (team < Tables.Length) Tables[team].Size = Tables[team].Size with { Y = HeaderHeight + shown * LineHeight + 8f };
         }
+        FitBox();
         var placedA = stats.Side(0).Sum(s => s.Placed);
         var placedB = stats.Side(1).Sum(s => s.Placed);
         SceneLookup.Required(Summary, nameof(Summary), this).Value =
             $"Battle time {CachedText.Clock((int)stats.BattleSeconds)}   ·   Blue {stats.Survivors(0)} of {placedA} left   ·   Red {stats.Survivors(1)} of {placedB} left";
+    }
+
+    /// <summary>Ends the box under the tables, so that a battle of few robot types leaves no empty band above the buttons.</summary>
+    private void FitBox()
+    {
+        if (Box is null || Tables.Length == 0) return;
+        var foot = Tables.Max(t => t.Offset.Y + t.Size.Y);
+        Box.Size = Box.Size with { Y = foot + FootHeight };
+        if (GetComponent<KeyboardFocus>() is not { } row) return;
+        foreach (var button in row.Buttons)
+        {
+            var rect = button.GetComponent<UIRect>()!;
+            rect.Offset = rect.Offset with { Y = Box.Size.Y - ButtonsHeight };
+        }
     }
 }

@@ -6,6 +6,8 @@ public sealed partial class GamePlayScene
 {
     private const float DialogueWidth = 600f;
     private const float ButtonHeight = 64f;
+    /// <summary>Under a dialogue's button row.</summary>
+    private const float ButtonMargin = 26f;
     private const float ResultWidth = 940f;
     private const float ResultHeight = 610f;
 
@@ -112,19 +114,22 @@ public sealed partial class GamePlayScene
 
     private GameObject BuildHelpPanel(GameObject canvas)
     {
-        var (panel, box) = MenuUi.Modal(canvas, "HelpScreen", 760f, 520f, "HOW TO PLAY");
         string[] lines =
         [
             "Pick a robot on the right, then click or drag over your cells to place it.",
             "REMOVE takes robots back off their cells; in levels mode you get the coins back.",
             "The arrows on the left change the formation and the flags.",
             "START BATTLE and every robot fights on its own until one team is left.",
-            "In the 3D view, fly with the sticks, WASD or the arrow keys; drag to look.",
+            .. ControlsHelp.Camera,
             "Swarms bring down giants, tanks shrug off swarms, saws cut through tanks.",
         ];
+        const float width = 860f;
+        const float lineHeight = 52f;
+        var height = 92f + lines.Length * lineHeight + 100f;
+        var (panel, box) = MenuUi.Modal(canvas, "HelpScreen", width, height, "HOW TO PLAY");
         for (var i = 0; i < lines.Length; i++)
-            MenuUi.Label(box, "Line" + i, 40f, 92f + i * 52f, 680f, 44f, "•  " + lines[i], 20f, MenuUi.Ink);
-        MenuUi.Button(box, "CloseButton", 760f / 2f - 100f, 436f, 200f, 56f, "CLOSE", MenuUi.Accent, Press(() => panel.SetActive(false)), 22f);
+            MenuUi.Label(box, "Line" + i, 40f, 92f + i * lineHeight, width - 80f, 44f, "•  " + lines[i], 20f, MenuUi.Ink);
+        MenuUi.Button(box, "CloseButton", width / 2f - 100f, height - 84f, 200f, 56f, "CLOSE", MenuUi.Accent, Press(() => panel.SetActive(false)), 22f);
         panel.SetActive(false);
         return panel;
     }
@@ -190,7 +195,7 @@ public sealed partial class GamePlayScene
         {
             var (caption, colour, action) = buttons[i];
             var words = caption.Split(' ').Select(w => w[0] + w[1..].ToLowerInvariant());
-            row.Add(MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - 26f, each, ButtonHeight, caption, colour, Press(action), 21f));
+            row.Add(MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - ButtonMargin, each, ButtonHeight, caption, colour, Press(action), 21f));
         }
         var keys = box.Transform.Parent!.GameObject.AddComponent<KeyboardFocus>();
         keys.Buttons = row;

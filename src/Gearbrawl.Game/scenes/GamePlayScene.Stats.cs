@@ -10,6 +10,8 @@ public sealed partial class GamePlayScene
     private const float TableWidth = (ResultWidth - 60f - 24f) / 2f;
     private const float DamageColumn = 236f;
     private const float DamageBarWidth = 110f;
+    /// <summary>Between the taller statistics table and the result panel's buttons.</summary>
+    private const float StatsButtonGap = 28f;
 
     /// <summary>The result panel's statistics: a summary line, and one table a side with a line per robot type.</summary>
     private void BuildStats(GameObject panel, GameObject box)
@@ -25,6 +27,9 @@ public sealed partial class GamePlayScene
         stats.Tables = [TableRect(box, "TeamAStats"), TableRect(box, "TeamBStats")];
         stats.HeaderHeight = 34f;
         stats.LineHeight = StatsRowHeight;
+        stats.Box = box.GetComponent<UIRect>();
+        stats.ButtonsHeight = ButtonHeight + ButtonMargin;
+        stats.FootHeight = StatsButtonGap + stats.ButtonsHeight;
     }
 
     private static UIRect TableRect(GameObject box, string name) => box.Transform.Find(name)!.GameObject.GetComponent<UIRect>()!;

@@ -10,7 +10,7 @@ public sealed partial class MainMenuScene
         "<color=#f5a623>Build</color>  Pick a robot type, a flag and a formation, then click the cells on your half of the grid. Drag to fill a row.\n\n" +
         "<color=#f5a623>Fight</color>  Start the battle: every robot picks a target and fights on its own until one team is left.\n\n" +
         $"<color=#f5a623>Upgrade</color>  Spend fuel in the workshop. Each robot type has three levels: {BonusText()} health, speed and damage in levels mode. Sandbox robots always fight at level\u00a0{AIBehaviour.SandBoxUpgrade}.\n\n" +
-        "<color=#f5a623>Camera</color>  WASD or the arrow keys, or drag with the mouse.";
+        "<color=#f5a623>Camera</color>  " + string.Join(" ", ControlsHelp.Camera);
 
     private GameObject? _extras;
     private GameObject? _resetConfirm;

@@ -53,5 +53,14 @@ public sealed class ResultStatsTests : IDisposable
         Assert.Equal(("Sparkrat", "3", CachedText.Number(blueDead)), (lines[0][0].Name.Value, lines[0][0].Placed.Value, lines[0][0].Lost.Value));
         Assert.Equal(("Buzzsaw", CachedText.Number(blueDead)), (lines[1][0].Name.Value, lines[1][0].Kills.Value));
         Assert.Contains("Battle time", panel.GetComponent<ResultStats>()!.Summary!.Value);
+
+        // One type a side: the box ends under the short tables, the buttons close under them and inside it.
+        var box = panel.GetComponent<ResultStats>()!.Box!;
+        var tablesFoot = panel.GetComponent<ResultStats>()!.Tables.Max(t => t.Offset.Y + t.Size.Y);
+        Assert.All(panel.GetComponent<KeyboardFocus>()!.Buttons.Select(b => b.GetComponent<UIRect>()!), button =>
+        {
+            Assert.InRange(button.Offset.Y - tablesFoot, 10f, 40f);
+            Assert.InRange(box.Size.Y - (button.Offset.Y + button.Size.Y), 10f, 40f);
+        });
     }
 }

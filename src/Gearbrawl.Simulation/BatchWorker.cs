@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gearbrawl.Game;
 
 namespace Gearbrawl.Simulation;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Gearbrawl.Engine;
+using Gearbrawl.Game;
 
 namespace Gearbrawl.Simulation;
 

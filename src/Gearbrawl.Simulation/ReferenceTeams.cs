@@ -1,3 +1,4 @@
+using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
 
 namespace Gearbrawl.Simulation;

@@ -1,4 +1,5 @@
 using Gearbrawl.Engine;
+using Gearbrawl.Game;
 
 namespace Gearbrawl.Simulation;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
 using Gearbrawl.Simulation;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Gearbrawl.Game;
 using Gearbrawl.Simulation;
 
 namespace Gearbrawl.Desktop.CommandLine;

@@ -1,7 +1,4 @@
-using Gearbrawl.Simulation;
-using Gearbrawl.Game;
-
-namespace Gearbrawl.Simulation.Tests;
+namespace Gearbrawl.Game.Tests.Battle;
 
 public sealed class BattleFileTests
 {

@@ -1,4 +1,4 @@
-namespace Gearbrawl.Simulation;
+namespace Gearbrawl.Game;
 
 /// <summary>
 /// What one team places: its robots, in order, on the cells of one of its strategies, or on a grid

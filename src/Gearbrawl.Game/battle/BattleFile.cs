@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Gearbrawl.Engine;
-using Gearbrawl.Game;
 using Gearbrawl.Game.Content;
 
-namespace Gearbrawl.Simulation;
+namespace Gearbrawl.Game;
 
 /// <summary>
 /// A battle to simulate, as a battle file describes it: the mode, the level in levels mode, the seed,

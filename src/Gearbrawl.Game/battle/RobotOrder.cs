@@ -1,4 +1,4 @@
-namespace Gearbrawl.Simulation;
+namespace Gearbrawl.Game;
 
 /// <summary>A number of robots of one type, placed one after the other.</summary>
 public sealed record RobotOrder

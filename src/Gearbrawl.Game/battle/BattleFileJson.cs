@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Gearbrawl.Simulation;
+namespace Gearbrawl.Game;
 
 /// <summary>A battle file as it is written, member for member; <see cref="BattleFile.Parse"/> checks it.</summary>
 internal sealed record BattleFileJson

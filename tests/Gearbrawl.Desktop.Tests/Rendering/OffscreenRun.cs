@@ -30,8 +30,11 @@ internal sealed class OffscreenRun
     /// <summary>The game's exit status when it could open no graphics device at all.</summary>
     public bool NoGraphics => ExitCode == 3;
 
-    /// <summary>Why a test that draws must be skipped on this machine, in the game's own words; null when it can draw.</summary>
-    public static string? SkipReason => MainMenu.NoGraphics
+    /// <summary>Set to 1 where drawing must work (CI does): the drawing tests then run, and fail, instead of being skipped.</summary>
+    public const string RequiredVariable = "GEARBRAWL_DRAWING_REQUIRED";
+
+    /// <summary>Why a test that draws must be skipped on this machine, in the game's own words; null when it can draw or must.</summary>
+    public static string? SkipReason => MainMenu.NoGraphics && Environment.GetEnvironmentVariable(RequiredVariable) != "1"
         ? "No OpenGL can start on this machine, so nothing can be drawn: "
             + MainMenu.Output.Split('\n').LastOrDefault(l => l.Contains("graphics device"), "").Trim()
         : null;

@@ -92,6 +92,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new InputFeeder(this);
         _audio = AudioPlayer.Start();
         _renderer = new FrameRenderer(device, FontLibrary.Load());
+        // Someone watches now: sparks, fire and debris are made from here on.
+        ParticlePool.Shown = true;
         _screenshots = new ScreenshotWriter(device);
         UpdateScreenSize();
         if (_openStart is null) SceneManager.LoadSceneNow(_startScene);

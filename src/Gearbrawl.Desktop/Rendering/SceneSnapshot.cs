@@ -9,7 +9,7 @@ internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Materia
 
 /// <summary>
 /// What is to be drawn this frame, gathered in one walk over the live scene (active objects,
-/// enabled components): the camera, the meshes, particle effects, shadows and world-space bars (sliders under no canvas).
+/// enabled components): the camera, the meshes, shadows and world-space bars (sliders under no canvas).
 /// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
 /// camera cannot see its bounding sphere, its stand-ins taken when far, its detail walked otherwise,
 /// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height;
@@ -24,7 +24,6 @@ internal sealed class SceneSnapshot
     private readonly record struct DetailGroup(LevelOfDetail Level, Matrix4x4 World, NVector3 Scale, bool Flashing);
 
     public readonly List<MeshItem> Meshes = [];
-    public readonly List<ParticleEffect> Particles = [];
     public readonly List<Slider> WorldBars = [];
     public readonly List<ShadowItem> Shadows = [];
     private readonly List<DetailGroup> _groups = [];
@@ -40,7 +39,6 @@ internal sealed class SceneSnapshot
     public void Take(World world, float aspect)
     {
         Meshes.Clear();
-        Particles.Clear();
         WorldBars.Clear();
         Shadows.Clear();
         _groups.Clear();
@@ -74,9 +72,6 @@ internal sealed class SceneSnapshot
             {
                 case MeshRenderer m:
                     Meshes.Add(new MeshItem(m.Shape, flashing ? HitFlash.Material : m.Material, world, scale, coarse));
-                    break;
-                case ParticleEffect p:
-                    if (p.Particles.Count > 0) Particles.Add(p);
                     break;
                 case Slider s when !underCanvas:
                     WorldBars.Add(s);

@@ -101,8 +101,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
-        _particles.Clear();
-        foreach (var p in scene.Particles) _particles.Add(p);
+        _particles.Fill(ParticlePool.Live);
         if (!_particles.IsEmpty)
         {
             _device.RasterizerState = RasterizerState.CullNone;

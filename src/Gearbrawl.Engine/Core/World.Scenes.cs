@@ -41,6 +41,7 @@ public sealed partial class World
         var (index, build) = SceneManager.Get(name);
         foreach (var root in ActiveScene.RootList.ToArray()) DestroyNow(root);
         _destroyQueue.Clear();
+        ParticlePool.Clear();
         ActiveScene = new Scene(name, index);
         try
         {

@@ -4,7 +4,7 @@ namespace Gearbrawl.Engine;
 /// The running engine: scenes and their objects, the component steps, timed calls and sequences,
 /// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
 /// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → frame steps →
-/// due timed calls and sequences → late steps → destruction of what was destroyed this frame →
+/// due timed calls and sequences → late steps → the particles in the air move → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
 /// </summary>
 public sealed partial class World
@@ -36,6 +36,8 @@ public sealed partial class World
         Time.Reset();
         Screen.Reset();
         GameRandom.Seed(0);
+        EffectRandom.Seed(0);
+        ParticlePool.Reset();
         _current = new World();
         return _current;
     }
@@ -73,6 +75,7 @@ public sealed partial class World
         Timers.RunDue(this);
         Sequences.AdvanceAll(this);
         Steps.Late.Walk(LateStep);
+        ParticlePool.Advance(gameDelta);
         ProcessDestroyQueue();
         AdvanceSceneLoad();
     }

@@ -9,8 +9,8 @@ namespace Gearbrawl.Game;
 /// </summary>
 public sealed class AIFight : TeamBehavior
 {
-    /// <summary>Sparks emitted per landed hit.</summary>
-    public const int SparksPerHit = 5;
+    /// <summary>Damage of a blow that throws an ordinary spray of sparks; harder blows throw more, bigger, faster ones.</summary>
+    public const float OrdinaryHitDamage = 20f;
 
     /// <summary>"AnimControl" value while attacking.</summary>
     public const float AttackingAnimation = 2f;
@@ -60,11 +60,7 @@ public sealed class AIFight : TeamBehavior
         var left = MathF.Max(victim.Health, 0f);
         victim.Health -= me.Damage;
         BattleStats.Current?.Hit(me, MathF.Min(me.Damage, left));
-        if (me._particles.IsAlive())
-        {
-            me._particles.Play();
-            me._particles.Emit(SparksPerHit);
-        }
+        if (me._particles.IsAlive()) me._particles.Burst(me.Damage / OrdinaryHitDamage);
         if (victim.HealthSlider.IsAlive()) victim.HealthSlider.Value = victim.Health;
         victim.GetComponent<HitFlash>()?.Flash();
         hittingtime = 5f;

@@ -12,6 +12,7 @@ public sealed class ContactTests
     {
         using var f = new BattleFixture();
         var (a, b) = f.PlaceBoth(1, 1);
+        ParticlePool.Shown = true;
 
         Touch(a[0], b[0]);
 
@@ -23,9 +24,10 @@ public sealed class ContactTests
             Assert.Equal(AIBehaviour.States.isFighting, me.CurrentState);
             Assert.Equal(2f, me.AIAnimator!.GetFloat(AIBehaviour.AnimControl));
             Assert.Equal(1, me.AttackersCount);
-            Assert.Equal(AIFight.SparksPerHit, me._particles!.Particles.Count);
-            Assert.True(me._particles.IsPlaying);
+            Assert.True(me._particles!.IsPlaying);
         }
+        // A blow of 15 is three quarters of an ordinary one: four sparks each instead of five.
+        Assert.Equal(8, ParticlePool.Count);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Gearbrawl.Game;
 /// Builds robot templates from the catalogue: a root object with the fighter's components, its rigid
 /// body (kept upright) and collider, an animation controller and the motion that follows it; a
 /// "Model" of lit primitive parts in the team's colours, hung on pivots; a health bar floating
-/// above; hit sparks at the front; and, for types with a death piece, a scorched "Wreck" with its
-/// own body. Parts that belong to an upgrade level start hidden; the fighter shows its level's
+/// above; hit sparks at the front; its sounds and its blast when destroyed; and, for types with a
+/// death piece, a scorched "Wreck" with its own body. Parts that belong to an upgrade level start hidden; the fighter shows its level's
 /// parts when it starts. Far from the camera the model is drawn as its distant look.
 /// </summary>
 public static class RobotFactory
@@ -74,6 +74,10 @@ public static class RobotFactory
         var sounds = root.AddComponent<RobotSounds>();
         sounds.Fighter = fighter;
         sounds.Speaker = speaker;
+        var blast = root.AddComponent<RobotExplosion>();
+        blast.Fighter = fighter;
+        blast.Speaker = speaker;
+        blast.Radius = MathF.Max(width, MathF.Max(height, depth)) / 2f;
 
         root.AddComponent<HitFlash>();
         root.AddComponent<BlobShadow>().Radius = 0.85f * MathF.Max(width, depth);

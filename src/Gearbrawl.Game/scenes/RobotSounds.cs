@@ -4,15 +4,12 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// Gives a robot its voice in battle: a clank through the scene's battle speaker whenever its health
-/// drops, and a blast when it is destroyed by a kill. Hits are thinned out to one every few frames,
-/// so that a large battle stays a din rather than a wall of noise.
+/// drops, heavier and louder the more the blow took off. Hits are thinned out to one every few
+/// frames. Its blast when it is destroyed is the <see cref="RobotExplosion"/>'s.
 /// </summary>
 public sealed class RobotSounds : Component
 {
-    private const double HitSpacing = 0.045;
-    private const double DeathSpacing = 0.08;
-    private static double _lastHit = double.NegativeInfinity;
-    private static double _lastDeath = double.NegativeInfinity;
+    private static readonly SoundSpacing Hits = new(0.045);
 
     public AIBehaviour? Fighter;
 
@@ -43,24 +40,8 @@ public sealed class RobotSounds : Component
         _listening = false;
         if (!Fighter.IsAlive()) return;
         var health = Fighter.Health;
-        if (health < _health) Play(SoundBank.Hit(_hits++), ref _lastHit, HitSpacing, 0.55f);
+        var taken = _health - health;
+        if (taken > 0f && Speaker.IsAlive() && Hits.Pass()) Speaker.PlayOneShot(SoundBank.Hit(_hits++, taken), SoundBank.HitVolume(taken));
         _health = health;
-    }
-
-    // The fighter on the same object is destroyed with this one, so its flag is read without a presence test.
-    protected override void OnDestroyed()
-    {
-        if (Fighter is { isdead: true }) Play(SoundBank.Death, ref _lastDeath, DeathSpacing, 0.8f);
-    }
-
-    private void Play(AudioClip clip, ref double last, double spacing, float volume)
-    {
-        if (!Speaker.IsAlive()) return;
-        // The clock is the real one, so a new world (a test host) starting at zero is not held back.
-        var now = Time.RealTime;
-        if (now < last) last = double.NegativeInfinity;
-        if (now - last < spacing) return;
-        last = now;
-        Speaker.PlayOneShot(clip, volume);
     }
 }

@@ -4,29 +4,50 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The battle's sounds, synthesised in code the first time each is asked for and shared from then
-/// on: metal clanks for hits, a blast for a robot destroyed, a fanfare for a win, a falling line
-/// for a loss, a click for buttons and a looping march for the background. Mono, 22 050 Hz.
+/// on: metal clanks for hits (light, medium and heavy), blasts for a robot destroyed (small, medium
+/// and large), a fanfare for a win, a falling line for a loss, a click for buttons and a looping
+/// march for the background. Mono, 22 050 Hz.
 /// </summary>
 public static class SoundBank
 {
     public const int SampleRate = 22050;
     private const int HitVariants = 4;
 
-    private static readonly AudioClip?[] Hits = new AudioClip?[HitVariants];
-    private static AudioClip? _death;
+    /// <summary>Damage from which a hit sounds medium, and heavy.</summary>
+    private static readonly float[] HitWeights = [14f, 30f];
+
+    /// <summary>Blast radius from which a robot's explosion sounds medium, and large.</summary>
+    private static readonly float[] BlastSizes = [0.6f, 0.9f];
+
+    private static readonly string[] WeightNames = ["", " medium", " heavy"];
+    private static readonly AudioClip?[,] Hits = new AudioClip?[HitWeights.Length + 1, HitVariants];
+    private static readonly AudioClip?[] Blasts = new AudioClip?[BlastSizes.Length + 1];
     private static AudioClip? _win;
     private static AudioClip? _loss;
     private static AudioClip? _button;
     private static AudioClip? _music;
 
-    /// <summary>One of a few clanks, so that a row of hits does not sound like a machine gun.</summary>
-    public static AudioClip Hit(int variant)
+    /// <summary>
+    /// One of a few clanks, so that a row of hits does not sound like a machine gun, as heavy as the
+    /// <paramref name="damage"/> the blow took off: deeper, longer and with a thud for a hard one.
+    /// </summary>
+    public static AudioClip Hit(int variant, float damage = 0f)
     {
         var i = (variant % HitVariants + HitVariants) % HitVariants;
-        return Hits[i] ??= MakeHit(i);
+        var weight = Step(HitWeights, damage);
+        return Hits[weight, i] ??= MakeHit(i, weight);
     }
 
-    public static AudioClip Death => _death ??= MakeDeath();
+    /// <summary>How loud a hit of <paramref name="damage"/> plays, from a light tap to a full blow.</summary>
+    public static float HitVolume(float damage) => 0.35f + 0.4f * Math.Clamp(damage / HitWeights[^1], 0f, 1f);
+
+    /// <summary>A robot's blast, as big as the robot: a pop, a boom, or a deep roar with metal raining down.</summary>
+    public static AudioClip Explosion(float radius)
+    {
+        var size = Step(BlastSizes, radius);
+        return Blasts[size] ??= MakeExplosion(size);
+    }
+
     public static AudioClip Win => _win ??= MakeWin();
     public static AudioClip Loss => _loss ??= MakeLoss();
     public static AudioClip Button => _button ??= MakeButton();
@@ -34,24 +55,37 @@ public static class SoundBank
     /// <summary>Sixteen seconds of music whose end runs on into its start.</summary>
     public static AudioClip Music => _music ??= MakeMusic();
 
-    private static AudioClip MakeHit(int variant)
+    /// <summary>How many of the rising <paramref name="steps"/> <paramref name="value"/> reaches.</summary>
+    private static int Step(float[] steps, float value)
     {
-        var s = new Synth(0.24f, seed: 17 + variant);
-        var f = 480f + variant * 95f;
-        float[] ratios = [1f, 2.76f, 5.4f, 8.93f];
-        for (var k = 0; k < ratios.Length; k++)
-            s.Ring(0f, f * ratios[k], 0.5f / (k + 1), decay: 9f + k * 9f);
-        s.Noise(0f, 0.025f, 0.7f, decay: 120f);
-        return s.Clip($"Hit {variant + 1}");
+        var reached = 0;
+        while (reached < steps.Length && value >= steps[reached]) reached++;
+        return reached;
     }
 
-    private static AudioClip MakeDeath()
+    private static AudioClip MakeHit(int variant, int weight)
     {
-        var s = new Synth(0.8f, seed: 5);
-        s.Sweep(0f, 0.7f, 130f, 38f, 0.9f, decay: 4.5f);
-        s.RumblingNoise(0f, 0.75f, 0.8f, decay: 5f);
-        s.Noise(0.02f, 0.35f, 0.25f, decay: 14f);
-        return s.Clip("Robot destroyed");
+        // Heavier blows ring lower and longer, over a thud and a longer crunch.
+        var s = new Synth(0.24f + 0.11f * weight, seed: 17 + variant + 7 * weight);
+        var f = (480f + variant * 95f) * (1f - 0.24f * weight);
+        float[] ratios = [1f, 2.76f, 5.4f, 8.93f];
+        for (var k = 0; k < ratios.Length; k++)
+            s.Ring(0f, f * ratios[k], 0.5f / (k + 1), decay: (9f + k * 9f) * (1f - 0.25f * weight));
+        s.Noise(0f, 0.025f + 0.02f * weight, 0.7f, decay: 120f - 35f * weight);
+        if (weight > 0) s.Sweep(0f, 0.08f + 0.06f * weight, 190f - 40f * weight, 60f - 12f * weight, 0.45f * weight, decay: 30f - 8f * weight);
+        return s.Clip($"Hit {variant + 1}{WeightNames[weight]}");
+    }
+
+    private static AudioClip MakeExplosion(int size)
+    {
+        var s = new Synth(0.5f + 0.4f * size, seed: 5 + size);
+        // The boom: a falling tone, lower and longer for a bigger robot, under a rumble that closes down.
+        s.Sweep(0f, 0.4f + 0.35f * size, 180f - 40f * size, 55f - 12f * size, 0.9f, decay: 7f - 1.8f * size);
+        s.RumblingNoise(0f, 0.45f + 0.4f * size, 0.8f, decay: 7f - 1.5f * size);
+        s.Noise(0.01f, 0.2f + 0.1f * size, 0.3f, decay: 18f - 3f * size);
+        // Pieces landing: a few small metal ticks after the boom.
+        for (var k = 0; k < 2 * size; k++) s.Ring(0.28f + 0.13f * k, 1500f - 170f * k, 0.07f, decay: 45f);
+        return s.Clip(size switch { 0 => "Small robot destroyed", 1 => "Robot destroyed", _ => "Large robot destroyed" });
     }
 
     private static AudioClip MakeWin()

@@ -1,8 +1,10 @@
+using Gearbrawl.Engine;
+
 namespace Gearbrawl.Game.Tests.ContentFiles;
 
 public sealed class SoundBankTests
 {
-    public static TheoryData<string> Clips => ["Hit", "Death", "Win", "Loss", "Button", "Music"];
+    public static TheoryData<string> Clips => ["Hit", "Heavy hit", "Small blast", "Large blast", "Win", "Loss", "Button", "Music"];
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -11,7 +13,9 @@ public sealed class SoundBankTests
         var clip = name switch
         {
             "Hit" => SoundBank.Hit(0),
-            "Death" => SoundBank.Death,
+            "Heavy hit" => SoundBank.Hit(0, 60f),
+            "Small blast" => SoundBank.Explosion(0.4f),
+            "Large blast" => SoundBank.Explosion(1.3f),
             "Win" => SoundBank.Win,
             "Loss" => SoundBank.Loss,
             "Button" => SoundBank.Button,
@@ -38,5 +42,40 @@ public sealed class SoundBankTests
         Assert.NotSame(SoundBank.Hit(0), SoundBank.Hit(1));
         Assert.Same(SoundBank.Hit(1), SoundBank.Hit(5));
         Assert.Same(SoundBank.Hit(3), SoundBank.Hit(-1));
+    }
+
+    [Theory]
+    [InlineData(5f, 20f)]
+    [InlineData(20f, 45f)]
+    public void A_harder_blow_clanks_longer_and_lower(float light, float hard)
+    {
+        var soft = SoundBank.Hit(2, light);
+        var heavy = SoundBank.Hit(2, hard);
+
+        Assert.True(heavy.Length > soft.Length);
+        Assert.True(Crossings(heavy) < Crossings(soft));
+        Assert.True(SoundBank.HitVolume(hard) > SoundBank.HitVolume(light));
+        Assert.Same(soft, SoundBank.Hit(6, light + 0.5f));
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.75f)]
+    [InlineData(0.75f, 1.3f)]
+    public void A_bigger_robot_blows_up_longer_and_deeper(float small, float big)
+    {
+        var pop = SoundBank.Explosion(small);
+        var roar = SoundBank.Explosion(big);
+
+        Assert.True(roar.Length > pop.Length);
+        Assert.True(Crossings(roar) < Crossings(pop));
+    }
+
+    /// <summary>Sign changes a second: the higher the sound, the more.</summary>
+    private static float Crossings(AudioClip clip)
+    {
+        var count = 0;
+        for (var i = 1; i < clip.Samples.Length; i++)
+            if ((clip.Samples[i] >= 0) != (clip.Samples[i - 1] >= 0)) count++;
+        return count / clip.Length;
     }
 }

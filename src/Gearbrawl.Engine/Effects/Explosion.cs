@@ -81,7 +81,7 @@ public static class Explosion
             Position = at, Velocity = dir * EffectRandom.Range(3f, 6.5f), Rotation = Turned(),
             Spin = Outward(0f) * EffectRandom.Range(5f, 13f),
             Lifetime = EffectRandom.Range(2.4f, 3.4f), Size = size, EndSize = size,
-            Colour = colour, EndColour = Color.Lerp(colour, Color.Black, 0.75f), Gravity = 14f, Drag = 0.3f,
+            Colour = colour, EndColour = Color.Lerp(colour, Color.Black, 0.5f), Gravity = 14f, Drag = 0.3f,
             Floor = floor, Solid = true,
         });
     }

@@ -21,7 +21,7 @@ public static class RobotMaterials
         var glows = colour == "glow" && !scorched;
         var material = new Material($"{team.Name} {colour}{(scorched ? " scorched" : "")}", scorched ? Color.Lerp(tone, Soot, 0.65f) : tone)
         {
-            Emissive = glows ? 0.85f : 0f,
+            Emissive = glows ? 1f : 0f,
         };
         Made[key] = material;
         return material;

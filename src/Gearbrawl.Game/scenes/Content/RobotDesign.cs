@@ -92,7 +92,7 @@ public sealed class PivotDesign
 /// <summary>
 /// One visible piece: a primitive shape of the given full size, at a point (relative to its pivot
 /// when it has one), turned by Euler angles in degrees. Colour is a palette name ("team",
-/// "teamDark", "metal", "dark", "glow", "accent", "rubber") or "#rrggbb".
+/// "teamDark", "trim", "metal", "dark", "glow", "accent", "rubber") or "#rrggbb".
 /// </summary>
 public sealed class PartDesign
 {

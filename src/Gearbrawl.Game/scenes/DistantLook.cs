@@ -5,9 +5,10 @@ using Gearbrawl.Game.Content;
 namespace Gearbrawl.Game;
 
 /// <summary>
-/// A robot's look far from the camera: its few largest parts as boxes in their own colours, at least
-/// one of them in the team's colour, so a distant robot still reads as its type and its side while
-/// costing a handful of boxes instead of a dozen or two shapes.
+/// A robot's look far from the camera: its few largest parts as boxes in their own colours (bevelled
+/// where the part is, which costs a bevelled box no more vertices than a plain one), at least one of
+/// them in the team's colour, so a distant robot still reads as its type and its side while costing a
+/// handful of boxes instead of a dozen or two shapes.
 /// </summary>
 public static class DistantLook
 {
@@ -41,10 +42,12 @@ public static class DistantLook
         lod.Center = centre;
         lod.Radius = radius;
         lod.StandIns = largest
-            .Select(p => new StandIn(PrimitiveShape.Box, p.Piece.Position, p.Piece.Rotation, Vector3.Abs(p.Piece.LossyScale), p.Piece.GameObject.GetComponent<MeshRenderer>()!.Material))
+            .Select(p => new StandIn(StandInShape(p.Design), p.Piece.Position, p.Piece.Rotation, Vector3.Abs(p.Piece.LossyScale), p.Piece.GameObject.GetComponent<MeshRenderer>()!.Material))
             .ToArray();
         return lod;
     }
+
+    private static PrimitiveShape StandInShape(PartDesign part) => part.Shape == nameof(PrimitiveShape.BevelBox) ? PrimitiveShape.BevelBox : PrimitiveShape.Box;
 
     private static bool IsTeamColour(PartDesign part) => part.Colour is "team" or "teamDark";
 

@@ -179,7 +179,7 @@ public static class RobotPortrait
             var rz = p.Z / half.Z;
             switch (shape)
             {
-                case "Cylinder":
+                case "Cylinder" or "Wheel":
                     return rx * rx + rz * rz <= 1f;
                 case "Cone":
                     var r = (1f - ry) / 2f;

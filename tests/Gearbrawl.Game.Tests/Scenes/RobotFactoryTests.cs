@@ -118,15 +118,68 @@ public sealed class RobotFactoryTests
         }
     }
 
-    [Fact]
-    public void Robots_of_the_two_teams_wear_their_own_colours()
+    public static TheoryData<string, string> TeamPaint => new()
+    {
+        { "Sparkrat", "team" },
+        { "Clanker", "teamDark" },
+        { "Bulwark", "trim" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TeamPaint))]
+    public void Robots_of_the_two_teams_wear_their_own_paint_shade_and_trim(string robot, string colour)
     {
         var red = RobotFactory.BuildTemplates(Designs, TeamColours.TeamB);
-        var blue = Piece(_templates[0], "Body").GetComponent<MeshRenderer>()!.Material!;
-        var other = Piece(red[0], "Body").GetComponent<MeshRenderer>()!.Material!;
-        Assert.Equal(TeamColours.TeamA.Main, blue.Color);
-        Assert.Equal(TeamColours.TeamB.Main, other.Color);
+        var part = Designs.Single(d => d.Name == robot).Parts.First(p => p.Colour == colour).Name;
+        var blue = Piece(Template(robot), part).GetComponent<MeshRenderer>()!.Material!;
+        var other = Piece(red.Single(t => t.Name == robot), part).GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(Paint(TeamColours.TeamA, colour), blue.Color);
+        Assert.Equal(Paint(TeamColours.TeamB, colour), other.Color);
     }
+
+    private static Color Paint(TeamColours team, string colour) => colour switch
+    {
+        "team" => team.Main,
+        "teamDark" => team.Dark,
+        _ => team.Trim,
+    };
+
+    [Fact]
+    public void Every_type_has_lights_that_glow_brighter_than_its_team_colour_and_trim_that_stands_out()
+    {
+        foreach (var design in Designs)
+        {
+            var renderers = Template(design.Name).GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !IsInWreck(r)).ToList();
+            var lights = renderers.Where(r => r.Material!.Emissive > 0f).ToList();
+            Assert.NotEmpty(lights);
+            Assert.All(lights, r => Assert.True(Brightness(r.Material!.Color) > Brightness(TeamColours.TeamA.Glow), $"{design.Name}'s {r.GameObject.Name} is no brighter than the glow"));
+            Assert.Contains(renderers, r => r.Material!.Color == TeamColours.TeamA.Trim);
+        }
+    }
+
+    [Fact]
+    public void Seen_from_afar_every_type_keeps_a_part_in_its_team_colour_and_a_look_of_its_own()
+    {
+        var team = new[] { RobotMaterials.For(TeamColours.TeamA, "team"), RobotMaterials.For(TeamColours.TeamA, "teamDark") };
+        var looks = new List<string>();
+        foreach (var design in Designs)
+        {
+            var far = Template(design.Name).GetComponent<LevelOfDetail>()!.StandIns;
+            Assert.Equal(DistantLook.PartCount, far.Length);
+            Assert.Contains(far, s => team.Contains(s.Material));
+            // A bevelled part stays bevelled from afar; everything else is a plain box.
+            var parts = Template(design.Name).Transform.Find("Model")!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            foreach (var s in far)
+            {
+                var part = parts.First(r => r.Transform.Position == s.Position && Vector3.Abs(r.Transform.LossyScale) == s.Size);
+                Assert.Equal(part.Shape == PrimitiveShape.BevelBox ? PrimitiveShape.BevelBox : PrimitiveShape.Box, s.Shape);
+            }
+            looks.Add(string.Join(";", far.Select(s => $"{s.Size.X:0.00},{s.Size.Y:0.00},{s.Size.Z:0.00}").Order()));
+        }
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
 
     private static bool IsInWreck(Component c)
     {

@@ -100,7 +100,7 @@ public sealed class RobotCatalogue
 
     private static bool MotionKnown(string motion) => Enum.TryParse<RobotMotion.Kind>(motion, out _);
 
-    /// <summary>The one robot the game falls back on when the catalogue cannot be used: a plain wheeled box.</summary>
+    /// <summary>The one robot the game falls back on when the catalogue cannot be used: a plain wheeled box with a trim band.</summary>
     public static RobotDesign BuiltInRobot() => new()
     {
         id = 0,
@@ -122,10 +122,11 @@ public sealed class RobotCatalogue
         ],
         Parts =
         [
-            new PartDesign { Name = "Body", Shape = "Box", Size = [0.9f, 0.6f, 1.1f], At = [0f, 0.55f, 0f], Colour = "team" },
+            new PartDesign { Name = "Body", Shape = "BevelBox", Size = [0.9f, 0.6f, 1.1f], At = [0f, 0.55f, 0f], Colour = "team" },
+            new PartDesign { Name = "Band", Shape = "BevelBox", Size = [0.94f, 0.06f, 1.14f], At = [0f, 0.62f, 0f], Colour = "trim" },
             new PartDesign { Name = "Eye", Shape = "Box", Size = [0.5f, 0.12f, 0.05f], At = [0f, 0.7f, 0.56f], Colour = "glow" },
-            new PartDesign { Name = "WheelLeft", Shape = "Cylinder", Size = [0.5f, 0.16f, 0.5f], At = [-0.5f, 0.25f, 0f], Turn = [0f, 0f, 90f], Colour = "rubber", Motion = "Wheel" },
-            new PartDesign { Name = "WheelRight", Shape = "Cylinder", Size = [0.5f, 0.16f, 0.5f], At = [0.5f, 0.25f, 0f], Turn = [0f, 0f, 90f], Colour = "rubber", Motion = "Wheel" },
+            new PartDesign { Name = "WheelLeft", Shape = "Wheel", Size = [0.5f, 0.16f, 0.5f], At = [-0.5f, 0.25f, 0f], Turn = [0f, 0f, 90f], Colour = "rubber", Motion = "Wheel" },
+            new PartDesign { Name = "WheelRight", Shape = "Wheel", Size = [0.5f, 0.16f, 0.5f], At = [0.5f, 0.25f, 0f], Turn = [0f, 0f, 90f], Colour = "rubber", Motion = "Wheel" },
         ],
     };
 }

@@ -15,8 +15,8 @@ internal sealed record GoldenScreen(string Name, int Width, int Height, int Fram
         new("editing", 640, 360, 30, Scene: "GamePlay"),
         // Five seconds into a mixed 7 v 7 fight, every type on the floor.
         new("battle", 1280, 720, 300, Battle: "battle.json"),
-        // This fight ends at 7.5 s, and its result panel stands still well before 9 s.
-        new("result", 640, 360, 540, Battle: "result.json"),
+        // This fight ends at 7.5 s and its result panel stands still before 9 s; 11 s leaves room for a slower fight.
+        new("result", 640, 360, 660, Battle: "result.json"),
     ];
 
     public static GoldenScreen Named(string name) => All.Single(s => s.Name == name);

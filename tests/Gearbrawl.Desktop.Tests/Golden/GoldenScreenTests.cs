@@ -23,7 +23,11 @@ public sealed class GoldenScreenTests(ITestOutputHelper output)
         var difference = expected is not null && (expected.Width, expected.Height) == (drawn.Width, drawn.Height)
             ? ImageDifference.Between(expected.Data, drawn.Data, drawn.Width, drawn.Height)
             : null;
-        if (difference is { WithinTolerance: true }) return;
+        if (difference is { WithinTolerance: true })
+        {
+            output.WriteLine($"'{name}': {difference.DifferingPixels} pixels differ from the reference.");
+            return;
+        }
 
         if (GoldenFolder.Refresh)
         {

@@ -116,7 +116,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _clock.StartEngine();
         World.Current.RunFrame(delta);
         _clock.EndEngine();
-        _audio?.Update();
+        _audio?.Update(_renderer?.Camera);
         _memory.Update(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }

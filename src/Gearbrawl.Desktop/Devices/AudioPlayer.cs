@@ -7,8 +7,9 @@ namespace Gearbrawl.Desktop.Devices;
 /// <summary>
 /// Plays what the engine's audio sources ask for. Each frame it takes the queued requests, starts
 /// and stops sound instances (one a source for Play, any number of one-shots), follows the global
-/// pause and volume, and tells the engine when a clip has ended. With no working sound device it
-/// says so once in the log and the game runs silent.
+/// pause and volume, and tells the engine when a clip has ended. A one-shot made at a place in the
+/// world is panned and faded by where the drawn camera sees that place. With no working sound device
+/// it says so once in the log and the game runs silent.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
@@ -43,20 +44,20 @@ internal sealed class AudioPlayer : IDisposable
         return new AudioPlayer();
     }
 
-    /// <summary>Carries out this frame's requests and reports the clips that have ended.</summary>
-    public void Update()
+    /// <summary>Carries out this frame's requests, placed sounds as heard through <paramref name="listener"/>, and reports the clips that have ended.</summary>
+    public void Update(Camera? listener)
     {
         SoundEffect.MasterVolume = Math.Clamp(Audio.Volume, 0f, 1f);
         _requests.Clear();
         Audio.Drain(_requests);
-        foreach (var request in _requests) Carry(request);
+        foreach (var request in _requests) Carry(request, listener);
         _requests.Clear();
         FollowVolumes();
         FollowPause();
         ReleaseEnded();
     }
 
-    private void Carry(in AudioRequest request)
+    private void Carry(in AudioRequest request, Camera? listener)
     {
         if (request.Clip is { Samples.Length: 0 }) return;
         switch (request.Kind)
@@ -70,7 +71,10 @@ internal sealed class AudioPlayer : IDisposable
                 if (!_paused) voice.Play();
                 break;
             case AudioRequestKind.OneShot when request.Clip is not null:
-                PlayOneShot(request.Clip, request.Volume * Audio.ShareFor(request.Source), request.Priority);
+                var placement = request.At is { } at && listener.IsAlive()
+                    ? AudioPlacement.Of(listener, at, Screen.Width / (float)Math.Max(1, Screen.Height))
+                    : AudioPlacement.Centre;
+                PlayOneShot(request.Clip, request.Volume * Audio.ShareFor(request.Source) * placement.Share, request.Priority, placement.Pan);
                 break;
             case AudioRequestKind.Stop:
                 StopVoice(request.Source);
@@ -78,7 +82,7 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
-    private void PlayOneShot(AudioClip clip, float volume, int priority)
+    private void PlayOneShot(AudioClip clip, float volume, int priority, float pan)
     {
         if (_oneShots.Count >= MaximumOneShots)
         {
@@ -92,6 +96,7 @@ internal sealed class AudioPlayer : IDisposable
         }
         var shot = Effect(clip).CreateInstance();
         shot.Volume = Math.Clamp(volume, 0f, 1f);
+        shot.Pan = Math.Clamp(pan, -1f, 1f);
         _oneShots.Add((shot, priority, clip));
         if (!_paused) shot.Play();
     }

@@ -38,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public int MeshCount => _scene.Meshes.Count;
 
+    /// <summary>The camera of the last frame drawn: the sounds made in the world are placed as heard through it.</summary>
+    public Camera? Camera => _scene.Camera;
+
     /// <summary>Objects with a level of detail that the last frame left out as out of view, and that it drew distant.</summary>
     public int OutOfView => _scene.Culled;
     public int Distant => _scene.Distant;

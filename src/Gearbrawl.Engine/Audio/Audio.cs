@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Gearbrawl.Engine;
 
 public enum AudioRequestKind { Play, OneShot, Stop }
 
-public readonly record struct AudioRequest(AudioSource Source, AudioClip? Clip, float Volume, bool Loop, int Priority, AudioRequestKind Kind);
+/// <summary>What a source asks the host to do; <paramref name="At"/> is where in the world a placed one-shot is made.</summary>
+public readonly record struct AudioRequest(AudioSource Source, AudioClip? Clip, float Volume, bool Loop, int Priority, AudioRequestKind Kind, Vector3? At = null);
 
 /// <summary>
 /// The bridge between audio sources and the host's sound device: sources queue requests, the host

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Gearbrawl.Engine;
 
 /// <summary>
@@ -26,6 +28,10 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
         => Audio.Request(new AudioRequest(this, clip, Volume * volumeScale, false, Priority, AudioRequestKind.OneShot));
+
+    /// <summary>A one-shot heard from where it happens: the host pans it and fades it by where <paramref name="at"/> is seen from its camera (<see cref="AudioPlacement"/>).</summary>
+    public void PlayOneShotAt(AudioClip clip, Vector3 at, float volumeScale = 1f)
+        => Audio.Request(new AudioRequest(this, clip, Volume * volumeScale, false, Priority, AudioRequestKind.OneShot, at));
 
     public void Stop() => Audio.Request(new AudioRequest(this, null, 0f, false, Priority, AudioRequestKind.Stop));
 

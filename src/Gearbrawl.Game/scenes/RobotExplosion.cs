@@ -43,7 +43,8 @@ public sealed class RobotExplosion : Component
         var scale = Transform.LossyScale;
         var radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var centre = Transform.Position + new Vector3(0f, radius * 0.8f, 0f);
-        if (Speaker.IsAlive() && Blasts.Pass()) Speaker.PlayOneShot(SoundBank.Explosion(radius), 0.75f);
+        // With no sound device (a simulated battle) the clip is not even made.
+        if (Audio.DeviceAvailable && Speaker.IsAlive() && Blasts.Pass()) Speaker.PlayOneShotAt(SoundBank.Explosion(radius), centre, 0.75f);
         Explosion.Blast(centre, radius, _ground);
         ThrowPieces(centre, radius);
     }

@@ -41,7 +41,7 @@ public sealed class RobotSounds : Component
         if (!Fighter.IsAlive()) return;
         var health = Fighter.Health;
         var taken = _health - health;
-        if (taken > 0f && Speaker.IsAlive() && Hits.Pass()) Speaker.PlayOneShot(SoundBank.Hit(_hits++, taken), SoundBank.HitVolume(taken));
+        if (taken > 0f && Audio.DeviceAvailable && Speaker.IsAlive() && Hits.Pass()) Speaker.PlayOneShotAt(SoundBank.Hit(_hits++, taken), Transform.Position, SoundBank.HitVolume(taken));
         _health = health;
     }
 }

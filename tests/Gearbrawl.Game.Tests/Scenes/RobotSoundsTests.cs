@@ -35,6 +35,6 @@ public sealed class RobotSoundsTests
         {
             Audio.DeviceAvailable = false;
         }
-        Assert.Contains(requests, r => r.Source == speaker && r.Kind == AudioRequestKind.OneShot && r.Clip!.Name.StartsWith("Hit "));
+        Assert.Contains(requests, r => r.Source == speaker && r.Kind == AudioRequestKind.OneShot && r.Clip!.Name.StartsWith("Hit ") && r.At is not null);
     }
 }

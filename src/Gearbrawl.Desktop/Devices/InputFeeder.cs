@@ -7,8 +7,8 @@ using MouseButton = Gearbrawl.Engine.MouseButton;
 namespace Gearbrawl.Desktop.Devices;
 
 /// <summary>
-/// Turns the window's keyboard and mouse into the engine's input. Keys arrive as events, so a tap
-/// shorter than a frame is still seen; the mouse and the touch screen are read once a frame. When the window loses the
+/// Turns the window's keyboard and mouse into the engine's input. Keys and typed characters arrive
+/// as events, so a tap shorter than a frame is still seen; the mouse and the touch screen are read once a frame. When the window loses the
 /// focus everything held is let go, so no key sticks down.
 /// </summary>
 internal sealed class InputFeeder
@@ -24,6 +24,8 @@ internal sealed class InputFeeder
         _game = game;
         game.Window.KeyDown += (_, e) => Input.SetKey(KeyMap.ToEngine(e.Key), true);
         game.Window.KeyUp += (_, e) => Input.SetKey(KeyMap.ToEngine(e.Key), false);
+        // Characters as the keyboard layout types them; the erase key arrives as a backspace character, repeated while held.
+        game.Window.TextInput += (_, e) => Input.AddTypedCharacter(e.Character);
         _lastWheel = Mouse.GetState().ScrollWheelValue;
     }
 

@@ -96,13 +96,13 @@ public static partial class Input
     // ---- read by the game ----
 
     /// <summary>Whether the key is held this frame.</summary>
-    public static bool GetKey(Key key) => KeyHeld[(int)key];
+    public static bool GetKey(Key key) => KeyHeld[(int)key] && !KeptForTyping(key);
 
     /// <summary>Whether the key went down since the last frame.</summary>
-    public static bool GetKeyDown(Key key) => KeyWentDown[(int)key];
+    public static bool GetKeyDown(Key key) => KeyWentDown[(int)key] && !KeptForTyping(key);
 
     /// <summary>Whether the key went up since the last frame.</summary>
-    public static bool GetKeyUp(Key key) => KeyWentUp[(int)key];
+    public static bool GetKeyUp(Key key) => KeyWentUp[(int)key] && !KeptForTyping(key);
 
     private static bool _backTaken;
 
@@ -173,6 +173,7 @@ public static partial class Input
         _pointer = _pointerNow;
         _wheel = _wheelSinceFrame;
         _wheelSinceFrame = 0f;
+        SnapshotTyping();
     }
 
     /// <summary>Forgets everything when a new world has taken over: nothing carries from one test to the next.</summary>
@@ -196,6 +197,7 @@ public static partial class Input
         _pointerNow = _pointer = _pointerDelta = Vector2.Zero;
         _wheelSinceFrame = _wheel = 0f;
         _touchSeen = false;
+        ForgetTyping();
         _overInterface = false;
         ForgetGesture();
         _hovered = null;

@@ -43,13 +43,12 @@ internal sealed class TeamPlacement(HeadlessHost host, BattleManager manager)
         for (var r = 0; r < order.Robots.Count; r++)
         {
             manager.SelectSoldier(types[r]);
-            for (var i = 0; i < order.Robots[r].Count && next < cells.Count; i++)
+            for (var i = 0; i < order.Robots[r].Count; i++)
             {
-                var cell = cells[next];
+                if (order.CellFor(order.Robots[r], i, cells.Count, c => !cells[c].CurrentFighter.IsAlive(), ref next) is not { } at) break;
+                var cell = cells[at];
                 ((Component)cell).OnPointerPress();
-                if (!cell.CurrentFighter.IsAlive()) continue;
-                placed++;
-                next++;
+                if (cell.CurrentFighter.IsAlive()) placed++;
             }
         }
         return new TeamTally(placed, 0);
@@ -57,18 +56,8 @@ internal sealed class TeamPlacement(HeadlessHost host, BattleManager manager)
 
     private static int ResolveType(TeamManager teamManager, TeamManager.Team team, RobotType type)
     {
-        var templates = teamManager.FighterTypes;
-        if (type.Index is { } i)
-        {
-            if (i < templates.Count) return i;
-        }
-        else
-        {
-            var found = templates.FindIndex(t => string.Equals(t.Name, type.Name, StringComparison.OrdinalIgnoreCase));
-            if (found >= 0) return found;
-        }
-        var known = string.Join(", ", templates.Select((t, n) => $"{n} {t.Name}"));
-        throw new BattleFileException($"{team} has no robot type {type} (it has {known})");
+        var names = teamManager.FighterTypes.Select(t => t.Name).ToList();
+        return type.IndexIn(names) ?? throw type.Unknown(team.ToString(), names);
     }
 
     private void ChooseStrategy(TeamManager teamManager, TeamManager.Team team, int strategy)
@@ -97,6 +86,8 @@ internal sealed class TeamPlacement(HeadlessHost host, BattleManager manager)
         var cells = teamManager.Strategies[order.Strategy].GetComponentsInChildren<GridCell>().ToList();
         if (cells.Count < order.RobotCount)
             throw new BattleFileException($"strategy {order.Strategy} of {team} has {cells.Count} cells for {order.RobotCount} robots (\"layout\": \"grid\" holds any number)");
+        if (order.NamedCellsEnd > cells.Count)
+            throw new BattleFileException($"strategy {order.Strategy} of {team} has {cells.Count} cells (0 to {cells.Count - 1}); the file names cell {order.NamedCellsEnd - 1}");
         return cells;
     }
 }

@@ -52,8 +52,8 @@ public sealed record BattleFile
         return Parse(text);
     }
 
-    /// <summary>The battle as a battle file's text on one line, which <see cref="Parse"/> reads back as the same battle.</summary>
-    public string ToJson() => JsonSerializer.Serialize(new BattleFileJson
+    /// <summary>The battle as a battle file's text, on one line or <paramref name="indented"/>, which <see cref="Parse"/> reads back as the same battle.</summary>
+    public string ToJson(bool indented = false) => JsonSerializer.Serialize(new BattleFileJson
     {
         Mode = Mode.ToString(),
         Level = Level,
@@ -62,15 +62,16 @@ public sealed record BattleFile
         Upgrades = Upgrades?.ToArray(),
         TeamA = TeamJson(TeamA),
         TeamB = TeamB is { } b ? TeamJson(b) : null,
-    }, Writing);
+    }, indented ? WritingIndented : Writing);
 
     private static readonly JsonSerializerOptions Writing = new(StrictJson.CamelCase) { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions WritingIndented = new(Writing) { WriteIndented = true };
 
     private static TeamJson TeamJson(TeamOrder team) => new()
     {
         Strategy = team.Grid ? null : team.Strategy,
         Layout = team.Grid ? "grid" : null,
-        Robots = [.. team.Robots.Select(r => new RobotsJson { Type = r.Type, Count = r.Count })],
+        Robots = [.. team.Robots.Select(r => new RobotsJson { Type = r.Type, Count = r.Count, Cell = r.Cell })],
     };
 
     /// <summary>Checks a battle file's text; a file that cannot be used throws <see cref="BattleFileException"/> with a one-line reason naming the member.</summary>
@@ -140,12 +141,28 @@ public sealed record BattleFile
             var type = entry.Type ?? throw new BattleFileException($"{where}.robots[{i}] needs a \"type\"");
             var count = entry.Count ?? throw new BattleFileException($"{where}.robots[{i}] needs a \"count\"");
             if (count is < 1 or > MostRobotsPerTeam) throw Wrong($"{where}.robots[{i}].count");
-            robots[i] = new RobotOrder { Type = type, Count = count };
+            if (entry.Cell is < 0 or > MostRobotsPerTeam) throw Wrong($"{where}.robots[{i}].cell");
+            if (grid && entry.Cell is not null) throw new BattleFileException($"{where}.robots[{i}] names a \"cell\", which a grid does not have: a grid fills its cells in order");
+            robots[i] = new RobotOrder { Type = type, Count = count, Cell = entry.Cell };
         }
+        if (SharedCell(robots) is { } shared)
+            throw new BattleFileException($"{where}.robots[{shared.Later}] puts a robot on a cell that {where}.robots[{shared.Earlier}] already takes");
         var total = robots.Sum(r => (long)r.Count);
         if (total == 0) throw new BattleFileException($"{where} places no robots");
         if (total > MostRobotsPerTeam) throw new BattleFileException($"{where} asks for {total} robots; at most {MostRobotsPerTeam} a team");
         return new TeamOrder { Strategy = team.Strategy ?? 0, Grid = grid, Robots = robots };
+    }
+
+    /// <summary>Two orders whose named cells meet, by their places in the list; null when no two meet.</summary>
+    private static (int Earlier, int Later)? SharedCell(RobotOrder[] robots)
+    {
+        var named = Enumerable.Range(0, robots.Length).Where(i => robots[i].Cell is not null).OrderBy(i => robots[i].Cell).ToArray();
+        for (var n = 1; n < named.Length; n++)
+        {
+            var (before, after) = (robots[named[n - 1]], robots[named[n]]);
+            if (after.Cell < before.Cell + before.Count) return (Math.Min(named[n - 1], named[n]), Math.Max(named[n - 1], named[n]));
+        }
+        return null;
     }
 
     private static BattleFileException Wrong(string where) => new($"{Where(where)} {Rule(where)}");
@@ -172,6 +189,7 @@ public sealed record BattleFile
             ("layout", _) => "must be \"grid\"",
             ("type", _) => "must be a robot type's index or its name",
             ("count", _) => $"must be a whole number from 1 to {MostRobotsPerTeam}",
+            ("cell", _) => $"must be a formation cell's number, from 0 to {MostRobotsPerTeam}",
             _ => "cannot be used",
         };
     }

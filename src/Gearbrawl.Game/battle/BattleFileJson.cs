@@ -30,6 +30,7 @@ internal sealed record RobotsJson
     public RobotType? Type { get; init; }
 
     public int? Count { get; init; }
+    public int? Cell { get; init; }
 }
 
 /// <summary>Reads a robot type written as its index (a whole number 0 or more) or its name (text that is not empty).</summary>

@@ -64,15 +64,60 @@ public sealed class BattleFileTests
     [InlineData("""{"\ud800": 1, "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "the battle file is not valid JSON")]
     [InlineData("""{"seed": 1, "seed": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "not valid JSON")]
     [InlineData("""{"teamA": {"robots": [{"type": 0, "count": "3"}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].count must be a whole number from 1 to 100000")]
-    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "colour": "red"}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0] has an unknown member \"colour\" (known: type, count)")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "colour": "red"}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0] has an unknown member \"colour\" (known: type, count, cell)")]
     [InlineData("""{"teamA": {"robots": [null]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0] must be an object")]
     [InlineData("""{"seed": 1e400, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "seed must be a whole number")]
     [InlineData("""{"maxSeconds": 1e400, "teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "maxSeconds must be a number of seconds")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "cell": -1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[0].cell must be a formation cell's number")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"layout": "grid", "robots": [{"type": 0, "count": 1, "cell": 3}]}}""", "teamB.robots[0] names a \"cell\", which a grid does not have")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 3, "cell": 2}, {"type": 0, "count": 1}, {"type": 1, "count": 1, "cell": 4}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA.robots[2] puts a robot on a cell that teamA.robots[0] already takes")]
     public void A_file_that_cannot_be_used_is_refused_with_a_one_line_reason_naming_the_member(string text, string reason)
     {
         var e = Assert.Throws<BattleFileException>(() => BattleFile.Parse(text));
 
         Assert.Contains(reason, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Cells_named_by_robots_read_back_as_written_and_a_file_without_them_is_written_as_before()
+    {
+        const string withGaps = """{"mode":"SandBox","seed":1,"maxSeconds":600,"teamA":{"strategy":1,"robots":[{"type":"Titan","count":1,"cell":5},{"type":0,"count":2,"cell":9}]},"teamB":{"strategy":0,"robots":[{"type":2,"count":1}]}}""";
+        var battle = BattleFile.Parse(withGaps);
+
+        Assert.Equal([5, 9], battle.TeamA.Robots.Select(r => r.Cell));
+        Assert.Null(battle.TeamB!.Robots[0].Cell);
+        Assert.Equal(11, battle.TeamA.NamedCellsEnd);
+        Assert.Equal(withGaps, battle.ToJson());
+        Assert.Equal(withGaps, BattleFile.Parse(battle.ToJson(indented: true)).ToJson());
+        Assert.DoesNotContain("cell", BattleFile.Parse(withGaps.Replace(",\"cell\":5", "").Replace(",\"cell\":9", "")).ToJson());
+    }
+
+    [Theory]
+    [InlineData(new int[0], new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(new[] { 1 }, new[] { 1, 2, 0, 3, 4 })]
+    [InlineData(new[] { 3, 0 }, new[] { 3, 0, 1, 2, 4 })]
+    public void Robots_without_a_cell_fill_the_free_cells_in_order_around_those_that_name_theirs(int[] named, int[] cells)
+    {
+        // Two robots on the named cells (one order each, or one order of two), then three that name none.
+        RobotOrder[] orders = named.Length switch
+        {
+            0 => [new RobotOrder { Type = new RobotType(0, null), Count = 5 }],
+            1 => [new RobotOrder { Type = new RobotType(0, null), Count = 2, Cell = named[0] }, new RobotOrder { Type = new RobotType(1, null), Count = 3 }],
+            _ => [.. named.Select(c => new RobotOrder { Type = new RobotType(0, null), Count = 1, Cell = c }), new RobotOrder { Type = new RobotType(1, null), Count = 3 }],
+        };
+        var team = new TeamOrder { Robots = orders };
+        var taken = new bool[6];
+        var next = 0;
+        var placed = new List<int>();
+        foreach (var order in orders)
+            for (var i = 0; i < order.Count; i++)
+            {
+                var cell = team.CellFor(order, i, taken.Length, c => !taken[c], ref next)!.Value;
+                taken[cell] = true;
+                placed.Add(cell);
+            }
+
+        Assert.Equal(cells, placed);
     }
 }

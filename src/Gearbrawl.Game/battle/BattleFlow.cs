@@ -19,6 +19,9 @@ public sealed class BattleFlow : Component
     /// <summary>Shown in sandbox mode only.</summary>
     public GameObject? TeamSwitch;
 
+    /// <summary>SAVE SETUP and LOAD SETUP, shown in sandbox mode only.</summary>
+    public GameObject? SetupButtons;
+
     /// <summary>Team B's own formations, hidden in levels mode where the level brings its own team.</summary>
     public GameObject? SandboxFormations;
 
@@ -97,6 +100,7 @@ public sealed class BattleFlow : Component
     {
         Required(Battle, nameof(Battle)).BattleType(false);
         Required(TeamSwitch, nameof(TeamSwitch)).SetActive(true);
+        Required(SetupButtons, nameof(SetupButtons)).SetActive(true);
         Required(SandboxFormations, nameof(SandboxFormations)).SetActive(true);
         Required(ModeLabel, nameof(ModeLabel)).Value = "SANDBOX";
         Required(Hint, nameof(Hint)).Value = "Click or drag over the cells to place robots on both teams";

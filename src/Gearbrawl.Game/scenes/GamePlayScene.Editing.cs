@@ -22,7 +22,7 @@ public sealed partial class GamePlayScene
     private static readonly Color Unselected = MenuUi.Quiet;
 
     /// <summary>The editing screen's parts that the dialogues, the level controller and the battle flow are wired to.</summary>
-    private sealed record EditingScreen(GameObject Canvas, Text ModeLabel, Text Hint, GameObject LevelBox, GameObject TeamSwitch, ChoiceRow RobotRow);
+    private sealed record EditingScreen(GameObject Canvas, Text ModeLabel, Text Hint, GameObject LevelBox, GameObject TeamSwitch, GameObject SetupButtons, ChoiceRow RobotRow);
 
     private EditingScreen BuildCanvas()
     {
@@ -32,9 +32,10 @@ public sealed partial class GamePlayScene
         var (right, robotRow) = BuildRobotPanel(canvas, hint);
         BuildCameraControls(canvas);
         BuildHud(canvas);
+        var setupButtons = BuildSetupButtons(left, canvas, hint);
         _battle.UIElements = [left, right, hint.Transform.Parent!.GameObject];
         _battle.OrthogonalCamera!.GetComponent<TopView>()!.SidePanel = left;
-        return new EditingScreen(canvas, modeLabel, hint, levelBox, teamSwitch, robotRow);
+        return new EditingScreen(canvas, modeLabel, hint, levelBox, teamSwitch, setupButtons, robotRow);
     }
 
     private Text BuildTopBar(GameObject canvas)
@@ -101,7 +102,7 @@ public sealed partial class GamePlayScene
 
     private void BuildFlagsPanel(GameObject panel)
     {
-        var flags = MenuUi.Element(panel, "FlagsPanel", 14f, 292f, Inner, 300f);
+        var flags = MenuUi.Element(panel, "FlagsPanel", 14f, 282f, Inner, 300f);
         MenuUi.Label(flags, "Title", 0f, 0f, Inner, 28f, "FLAGS", 18f, MenuUi.Muted, TextAlignment.Center, bold: true);
         var (playerPrev, playerImage, playerNext) = FlagRow(flags, "Player", 34f, "Your flag", TeamColours.TeamA,
             () => _battle.ChangeFlag(-1), () => _battle.ChangeFlag(1));

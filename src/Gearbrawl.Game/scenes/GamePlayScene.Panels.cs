@@ -119,6 +119,7 @@ public sealed partial class GamePlayScene
             "Pick a robot on the right, then click or drag over your cells to place it.",
             "REMOVE takes robots back off their cells; in levels mode you get the coins back.",
             "The arrows on the left change the formation and the flags.",
+            "In sandbox, SAVE SETUP keeps both teams under a name; LOAD SETUP puts them back.",
             "START BATTLE and every robot fights on its own until one team is left.",
             .. ControlsHelp.Camera,
             "Swarms bring down giants, tanks shrug off swarms, saws cut through tanks.",

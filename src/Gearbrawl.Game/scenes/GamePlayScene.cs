@@ -61,6 +61,7 @@ public sealed partial class GamePlayScene
     private void WireFlow(TeamParts teams, EditingScreen screen, Game_Dialogues dialogues)
     {
         _flow.TeamSwitch = screen.TeamSwitch;
+        _flow.SetupButtons = screen.SetupButtons;
         _flow.SandboxFormations = teams.SandboxFormations;
         _flow.LevelBox = screen.LevelBox;
         _flow.ModeLabel = screen.ModeLabel;

@@ -61,6 +61,20 @@ internal sealed class GamePlayHost : IDisposable
         return manager.Strategies[manager.PreviousTeamStrategy].GetComponentsInChildren<GridCell>();
     }
 
+    /// <summary>Switches to a team, selects a robot type and drags over the given cells of the team's shown formation.</summary>
+    public void Place(int team, int robotType, IEnumerable<int> cells)
+    {
+        Click(team == 0 ? "EditTeamA" : "EditTeamB");
+        Click("Robot " + Content.Robots.Robots[robotType].Name);
+        var shown = ShownCells(team);
+        Drag(cells.Select(c => shown[c]));
+    }
+
+    /// <summary>Each robot standing on a cell of a team's shown formation: the cell's place in the formation, and the robot's type.</summary>
+    public List<(int Cell, int Type)> Standing(int team)
+        => [.. ShownCells(team).Select((c, i) => (Cell: i, Fighter: c.CurrentFighter))
+            .Where(p => p.Fighter.IsAlive()).Select(p => (p.Cell, p.Fighter!.GetComponent<AIBehaviour>()!.id))];
+
     /// <summary>Steps the battle until a panel has frozen the game.</summary>
     public void FightToTheEnd(float maxSeconds = 300f)
         => Assert.True(Host.StepUntil(() => Time.TimeScale == 0f, maxSeconds), "the battle did not end");

@@ -1,4 +1,5 @@
 using Gearbrawl.Desktop.Interface;
+using Gearbrawl.Desktop.Rendering.Instancing;
 using Gearbrawl.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -22,24 +23,28 @@ internal sealed class FrameRenderer : IDisposable
     private readonly InterfaceRenderer _interface;
     private readonly FontLibrary _fonts;
 
-    public FrameRenderer(GraphicsDevice device, FontLibrary fonts)
+    /// <param name="instancing">Whether to draw opaque meshes instanced where the device allows it (false: all through MonoGame's effects).</param>
+    public FrameRenderer(GraphicsDevice device, FontLibrary fonts, bool instancing = true)
     {
         _device = device;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
         _textures = new TextureCache(device);
         _shapes = new RoundedRectangle(device);
-        _world = new WorldRenderer(device, _textures);
+        _world = new WorldRenderer(device, _textures, instancing ? InstancedMeshes.TryCreate() : null);
         _interface = new InterfaceRenderer(fonts, _shapes, _textures);
     }
 
-    /// <summary>Draw calls of the last frame, as the device counted them.</summary>
+    /// <summary>Draw calls of the last frame: the device's count and the instanced pass's own.</summary>
     public long DrawCalls { get; private set; }
 
     public int MeshCount => _scene.Meshes.Count;
 
     /// <summary>The camera of the last frame drawn: the sounds made in the world are placed as heard through it.</summary>
     public Camera? Camera => _scene.Camera;
+
+    /// <summary>Whether opaque meshes are drawn instanced (false: the device could not, or it was not asked for).</summary>
+    public bool Instancing => _world.Instancing;
 
     /// <summary>Objects with a level of detail that the last frame left out as out of view, and that it drew distant.</summary>
     public int OutOfView => _scene.Culled;
@@ -65,7 +70,7 @@ internal sealed class FrameRenderer : IDisposable
         _interface.Draw(_batch, width, height);
         _batch.End();
         if (target is not null) _device.SetRenderTarget(null);
-        DrawCalls = _device.Metrics.DrawCount - before;
+        DrawCalls = _device.Metrics.DrawCount - before + _world.InstancedDrawCalls;
     }
 
     /// <summary>Frees the textures and meshes the last frame did not draw: (textures, meshes).</summary>

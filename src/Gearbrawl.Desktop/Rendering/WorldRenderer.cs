@@ -1,3 +1,4 @@
+using Gearbrawl.Desktop.Rendering.Instancing;
 using Gearbrawl.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Gearbrawl.Engine.Color;
@@ -8,7 +9,10 @@ namespace Gearbrawl.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: the camera's sky, every mesh renderer lit by key, fill and rim lights and fogged
-/// towards the horizon, one draw call per material, then the shadows in one call and the particles.
+/// towards the horizon, then the shadows in one call and the particles. Opaque untextured meshes are
+/// drawn instanced, one draw call per unit mesh, where the device allows it
+/// (<see cref="InstancedMeshes"/>); the rest, and all of them on a device without it, one draw call
+/// per material with every vertex moved on the CPU.
 /// </summary>
 /// <remarks>
 /// The engine's matrices are left-handed and go to the GPU unchanged. Meshes are wound so that a
@@ -40,12 +44,15 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<(Material Material, MaterialBatch Batch)> _inUse = [];
     private readonly List<Material> _released = [];
     private readonly ParticleBatch _particles = new();
+    private readonly InstancedMeshes? _instanced;
     private long _frame;
 
-    public WorldRenderer(GraphicsDevice device, TextureCache textures)
+    /// <param name="instanced">The instanced pass for opaque untextured meshes; null to draw them all through MonoGame.</param>
+    public WorldRenderer(GraphicsDevice device, TextureCache textures, InstancedMeshes? instanced)
     {
         _device = device;
         _textures = textures;
+        _instanced = instanced;
         _meshEffect = new BasicEffect(device);
         SceneLights.Apply(_meshEffect);
         _particleEffect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false };
@@ -57,13 +64,18 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Vertices sent to the GPU in the last frame's mesh batches.</summary>
+    public bool Instancing => _instanced is not null;
+
+    /// <summary>Draw calls of the last frame made by the instanced pass, which the device's own count misses.</summary>
+    public int InstancedDrawCalls => _instanced?.DrawCalls ?? 0;
+
+    /// <summary>Vertices of the last frame's meshes, instanced or batched.</summary>
     public int Vertices { get; private set; }
 
-    /// <summary>Draws the snapshot's meshes and particles from its camera into the bound target.</summary>
     /// <summary>Forgets the meshes the last frame did not draw. Returns how many.</summary>
     public int ReleaseUnusedMeshes() => _meshes.ReleaseUnused() + _coarseMeshes.ReleaseUnused();
 
+    /// <summary>Draws the snapshot's meshes and particles from its camera into the bound target.</summary>
     public void Draw(SceneSnapshot scene, Camera camera, int width, int height)
     {
         _frame++;
@@ -72,8 +84,10 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls = 0;
         Vertices = 0;
         var aspect = height == 0 ? 1f : width / (float)height;
-        var view = MatrixConversion.ToXna(CameraMath.View(camera));
-        var projection = MatrixConversion.ToXna(CameraMath.Projection(camera, aspect));
+        var cameraView = CameraMath.View(camera);
+        var cameraProjection = CameraMath.Projection(camera, aspect);
+        var view = MatrixConversion.ToXna(cameraView);
+        var projection = MatrixConversion.ToXna(cameraProjection);
 
         if (camera.Sky is { } sky)
         {
@@ -94,6 +108,12 @@ internal sealed class WorldRenderer : IDisposable
         _meshEffect.View = view;
         _meshEffect.Projection = projection;
         DrawBatches(transparent: false);
+        if (_instanced is not null)
+        {
+            _instanced.Draw(cameraView, cameraProjection, camera.Sky, _device.RenderTargetCount > 0);
+            DrawCalls += _instanced.DrawCalls;
+            Vertices += _instanced.Vertices;
+        }
         DrawShadows(scene, view, projection);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
@@ -134,9 +154,16 @@ internal sealed class WorldRenderer : IDisposable
     private void Collect(SceneSnapshot scene)
     {
         _inUse.Clear();
+        _instanced?.Clear();
         foreach (var item in scene.Meshes)
         {
             var material = item.Material ?? FallbackMaterial;
+            var mesh = (item.Coarse ? _coarseMeshes : _meshes).For(item.Shape, item.Scale);
+            if (_instanced is not null && InstancedMeshes.Draws(material))
+            {
+                _instanced.Add(mesh, material, item.World);
+                continue;
+            }
             if (!_batches.TryGetValue(material, out var batch))
             {
                 batch = new MaterialBatch();
@@ -148,7 +175,7 @@ internal sealed class WorldRenderer : IDisposable
                 batch.Clear();
                 _inUse.Add((material, batch));
             }
-            batch.Add((item.Coarse ? _coarseMeshes : _meshes).For(item.Shape, item.Scale), item.World);
+            batch.Add(mesh, item.World);
         }
     }
 
@@ -206,5 +233,6 @@ internal sealed class WorldRenderer : IDisposable
         _particleEffect.Dispose();
         _skyEffect.Dispose();
         _shadowEffect.Dispose();
+        _instanced?.Dispose();
     }
 }

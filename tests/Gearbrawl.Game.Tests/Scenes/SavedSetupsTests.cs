@@ -127,11 +127,13 @@ public sealed class SavedSetupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("CON", "keeps for itself")]
-    [InlineData("", "Type a name")]
-    public void A_name_that_cannot_be_a_file_is_refused_and_nothing_is_written(string name, string reason)
+    [InlineData("CON", "keeps for itself", true)]
+    [InlineData("", "Type a name", true)]
+    [InlineData("Empty red", "Both teams need at least one robot", false)]
+    public void A_name_that_cannot_be_a_file_or_a_team_without_robots_is_refused_and_nothing_is_written(string name, string reason, bool bothTeams)
     {
-        SetUp();
+        if (bothTeams) SetUp();
+        else _scene.Place(0, 0, [0]);
         SaveAs(name);
 
         Assert.True(GamePlayHost.Named("SaveSetupPanel").ActiveSelf);
@@ -163,5 +165,15 @@ public sealed class SavedSetupsTests : IDisposable
         Assert.False(GamePlayHost.Named("SaveSetupPanel").ActiveSelf);
         Assert.False(GamePlayHost.Named("GameExit").ActiveSelf);
         Assert.True(GameManager.Instance.AllowEditTeam);
+    }
+
+    [Fact]
+    public void Levels_mode_has_no_setups_to_save_or_load()
+    {
+        using var levels = new GamePlayHost();
+        levels.StartLevels(2);
+        levels.Host.Frame();
+
+        Assert.False(GamePlayHost.Named("SetupButtons").ActiveInHierarchy);
     }
 }

@@ -16,9 +16,6 @@ namespace Gearbrawl.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleBatch : IDisposable
 {
-    private const int VerticesEach = 24;
-    private const int IndicesEach = 36;
-
     private static readonly NVector3[] Corners =
     [
         new(-1, -1, -1), new(1, -1, -1), new(1, 1, -1), new(-1, 1, -1),
@@ -35,17 +32,18 @@ internal sealed class ParticleBatch : IDisposable
     private static readonly NVector3 Light = NVector3.Normalize(new NVector3(0.35f, 1f, 0.25f));
 
     private readonly NVector3[] _corners = new NVector3[8];
-    private VertexPositionColor[] _vertices = new VertexPositionColor[VerticesEach * 256];
-    private int[] _indices = new int[IndicesEach * 256];
-    private int _count;
+    private VertexPositionColor[] _vertices = new VertexPositionColor[24 * 256];
+    private int[] _indices = new int[36 * 256];
+    private int _vertexCount;
+    private int _indexCount;
     private readonly DynamicTriangles<VertexPositionColor> _gpu = new();
 
-    public bool IsEmpty => _count == 0;
+    public bool IsEmpty => _indexCount == 0;
 
     /// <summary>Takes this frame's particles.</summary>
     public void Fill(ReadOnlySpan<Particle> particles)
     {
-        _count = 0;
+        _vertexCount = _indexCount = 0;
         // Lower quality levels draw an even share of the particles; the effects themselves are the same at every level.
         var share = AppServices.ParticleShare;
         for (var i = 0; i < particles.Length; i++)
@@ -59,7 +57,8 @@ internal sealed class ParticleBatch : IDisposable
     {
         var half = p.SizeNow * 0.5f;
         if (half <= 0f) return;
-        EnsureRoom(_count + 1);
+        // A glowing cube shares its eight corners between its faces; a shaded one needs four of its own a face.
+        EnsureRoom(_vertexCount + (p.Solid ? 24 : 8), _indexCount + 36);
         var turned = p.Rotation != NQuaternion.Identity;
         for (var k = 0; k < 8; k++)
         {
@@ -67,42 +66,48 @@ internal sealed class ParticleBatch : IDisposable
             _corners[k] = p.Position + (turned ? NVector3.Transform(corner, p.Rotation) : corner);
         }
         var c = p.ColourNow;
-        var v = _count * VerticesEach;
-        var n = _count * IndicesEach;
+        if (!p.Solid)
+        {
+            var glow = new XnaColor(c.R, c.G, c.B, 1f);
+            for (var k = 0; k < 8; k++) _vertices[_vertexCount + k] = new VertexPositionColor(Xna(_corners[k]), glow);
+        }
         for (var f = 0; f < Faces.Length; f++)
         {
             var (normal, a, b, d, e) = Faces[f];
-            var shade = p.Solid ? 0.45f + 0.55f * MathF.Max(0f, NVector3.Dot(turned ? NVector3.Transform(normal, p.Rotation) : normal, Light)) : 1f;
-            var colour = new XnaColor(c.R * shade, c.G * shade, c.B * shade, 1f);
-            var first = v + f * 4;
-            _vertices[first] = new VertexPositionColor(Xna(_corners[a]), colour);
-            _vertices[first + 1] = new VertexPositionColor(Xna(_corners[b]), colour);
-            _vertices[first + 2] = new VertexPositionColor(Xna(_corners[d]), colour);
-            _vertices[first + 3] = new VertexPositionColor(Xna(_corners[e]), colour);
-            var at = n + f * 6;
-            _indices[at] = first;
-            _indices[at + 1] = first + 1;
-            _indices[at + 2] = first + 2;
-            _indices[at + 3] = first;
-            _indices[at + 4] = first + 2;
-            _indices[at + 5] = first + 3;
+            var v = _vertexCount;
+            if (p.Solid)
+            {
+                var shade = 0.45f + 0.55f * MathF.Max(0f, NVector3.Dot(turned ? NVector3.Transform(normal, p.Rotation) : normal, Light));
+                var colour = new XnaColor(c.R * shade, c.G * shade, c.B * shade, 1f);
+                v += f * 4;
+                _vertices[v] = new VertexPositionColor(Xna(_corners[a]), colour);
+                _vertices[v + 1] = new VertexPositionColor(Xna(_corners[b]), colour);
+                _vertices[v + 2] = new VertexPositionColor(Xna(_corners[d]), colour);
+                _vertices[v + 3] = new VertexPositionColor(Xna(_corners[e]), colour);
+                (a, b, d, e) = (0, 1, 2, 3);
+            }
+            _indices[_indexCount++] = v + a;
+            _indices[_indexCount++] = v + b;
+            _indices[_indexCount++] = v + d;
+            _indices[_indexCount++] = v + a;
+            _indices[_indexCount++] = v + d;
+            _indices[_indexCount++] = v + e;
         }
-        _count++;
+        _vertexCount += p.Solid ? 24 : 8;
     }
 
     public void Draw(GraphicsDevice device, BasicEffect effect)
     {
-        if (_count == 0) return;
-        _gpu.Draw(device, effect, _vertices, _count * VerticesEach, _indices, _count * IndicesEach);
+        if (_indexCount == 0) return;
+        _gpu.Draw(device, effect, _vertices, _vertexCount, _indices, _indexCount);
     }
 
     private static XnaVector3 Xna(NVector3 v) => new(v.X, v.Y, v.Z);
 
-    private void EnsureRoom(int particles)
+    private void EnsureRoom(int vertices, int indices)
     {
-        if (_vertices.Length >= particles * VerticesEach) return;
-        Array.Resize(ref _vertices, _vertices.Length * 2);
-        Array.Resize(ref _indices, _indices.Length * 2);
+        if (_vertices.Length < vertices) Array.Resize(ref _vertices, _vertices.Length * 2);
+        if (_indices.Length < indices) Array.Resize(ref _indices, _indices.Length * 2);
     }
 
     public void Dispose()

@@ -16,6 +16,8 @@ public sealed class ParticleEffect : Component
     /// <summary>From this strength on, a burst also throws a white-hot flash at its heart.</summary>
     public const float FlashingBurst = 1.5f;
 
+    private static readonly Color WhiteHot = new(1f, 0.97f, 0.82f);
+
     private double _playingUntil = double.NegativeInfinity;
 
     public Color Color { get; set; } = new(1f, 0.8f, 0.3f);
@@ -43,11 +45,11 @@ public sealed class ParticleEffect : Component
         Spray(count, Speed * MathF.Sqrt(s), Size * (0.7f + 0.3f * s));
         if (s >= FlashingBurst)
         {
-            var flash = Size * (1.5f + s);
+            var flash = Size * (1f + 0.6f * s);
             ParticlePool.Add(new Particle
             {
-                Position = Transform.Position, Rotation = Quaternion.Identity, Lifetime = 0.12f,
-                Size = flash, EndSize = flash * 1.4f, Colour = Color.White, EndColour = Color,
+                Position = Transform.Position, Rotation = Quaternion.Identity, Lifetime = 0.1f,
+                Size = flash, EndSize = flash * 1.4f, Colour = WhiteHot, EndColour = Color,
                 Floor = float.NegativeInfinity,
             });
         }

@@ -55,10 +55,11 @@ public sealed class RobotExplosion : Component
         Parts.Clear();
         GatherShown(Transform);
         var largest = LargestPieceShare * radius;
-        var step = MathF.Max(1f, Parts.Count / (float)MostPieces);
-        for (var k = 0f; k < Parts.Count; k += step)
+        // Whole-number picks spread over the parts: a stepped float can land one short and throw one too many.
+        var count = Math.Min(Parts.Count, MostPieces);
+        for (var k = 0; k < count; k++)
         {
-            var part = Parts[(int)k];
+            var part = Parts[k * Parts.Count / count];
             var size = Vector3.Abs(part.Transform.LossyScale);
             // A cube as big as the part, but never a slab wider than the blast is.
             var edge = MathF.Min(MathF.Cbrt(size.X * size.Y * size.Z), largest);

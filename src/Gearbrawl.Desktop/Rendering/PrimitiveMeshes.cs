@@ -8,7 +8,7 @@ namespace Gearbrawl.Desktop.Rendering;
 /// facing up, a wedge (a box cut from its top back edge to its bottom front edge) and a capsule of
 /// diameter 1 and height 1 whose end caps stay round for the aspect it is built for. For machines: a
 /// box with rounded-off edges, a treaded wheel standing along Y with a domed hub, and a caterpillar
-/// track along Z with cleats on top and bottom and round ends kept round for its aspect. Round shapes
+/// track along Z with grooved shoes on top and bottom and round ends kept round for its aspect. Round shapes
 /// are built of <c>segments</c> around and <c>rings</c> from pole to pole: fewer for shapes drawn small.
 /// </summary>
 internal static class PrimitiveMeshes
@@ -106,7 +106,7 @@ internal static class PrimitiveMeshes
     {
         var b = new MeshBuilder();
         var detailed = segments >= 12;
-        float TreadRadius(int s) => detailed && s % 2 == 1 ? 0.46f : 0.5f;
+        float TreadRadius(int s) => detailed && s % 2 == 1 ? 0.47f : 0.5f;
         var treadTop = Ring(b, segments, TreadRadius, 0.3f, dir => dir);
         var treadBottom = Ring(b, segments, TreadRadius, -0.3f, dir => dir);
         Band(b, treadBottom, treadTop, segments);
@@ -131,8 +131,8 @@ internal static class PrimitiveMeshes
     /// <summary>
     /// A caterpillar track of 1 × 1 × 1 running along Z, meant to be stretched to <paramref name="aspect"/>
     /// (length over height, at least 1): its round ends are squashed by the aspect here so that they
-    /// come out round once stretched, and its top and bottom carry cleats, more on a longer track.
-    /// The band is flat-shaded, so each cleat catches the light; the sides are flat.
+    /// come out round once stretched, and its top and bottom are shoes parted by grooves, more on a longer track.
+    /// The band is flat-shaded, so each groove catches the light; the sides are flat.
     /// </summary>
     public static MeshData Tread(float aspect, int segments = Segments)
     {
@@ -140,20 +140,25 @@ internal static class PrimitiveMeshes
         var reach = 0.5f / aspect;
         var straight = 0.5f - reach;
         var arc = Math.Max(2, segments / 4);
-        var cleats = segments >= 12 ? Math.Clamp((int)MathF.Round(aspect), 2, 5) : 0;
-        const float cleatDepth = 0.1f;
+        var shoes = segments >= 12 ? Math.Clamp((int)MathF.Round(aspect), 2, 5) : 0;
+        const float grooveDepth = 0.07f;
         // The outline seen from the side, as (z, y), going over the top to the front, under to the back.
         var outline = new List<Vector2>();
-        void Run(float from, float to, float y, float inward)
+        // A run of track: flat shoes, each ending in a narrow groove. The groove's bottom lies on the
+        // line from the middle of the side, so the sides can be fanned from there without overlaps.
+        void Run(float from, float to, float y)
         {
             outline.Add(new Vector2(from, y));
-            for (var i = 0; i < cleats; i++)
+            var shoe = (to - from) / Math.Max(1, shoes);
+            for (var i = 0; i < shoes; i++)
             {
-                var z = from + (to - from) * (i + 0.5f) / cleats;
-                outline.Add(new Vector2(z, y - inward * cleatDepth));
-                outline.Add(new Vector2(from + (to - from) * (i + 1f) / cleats, y));
+                var end = from + shoe * (i + 1);
+                var groove = new Vector2(end - shoe * 0.15f, y);
+                outline.Add(new Vector2(end - shoe * 0.3f, y));
+                outline.Add(groove * (1f - grooveDepth / groove.Length()));
+                outline.Add(new Vector2(end, y));
             }
-            if (cleats == 0) outline.Add(new Vector2(to, y));
+            if (shoes == 0) outline.Add(new Vector2(to, y));
         }
         void End(float z, float start)
         {
@@ -163,9 +168,9 @@ internal static class PrimitiveMeshes
                 outline.Add(new Vector2(z + MathF.Cos(angle) * reach, MathF.Sin(angle) * 0.5f));
             }
         }
-        Run(-straight, straight, 0.5f, 1f);
+        Run(-straight, straight, 0.5f);
         End(straight, MathF.PI / 2f);
-        Run(straight, -straight, -0.5f, -1f);
+        Run(straight, -straight, -0.5f);
         End(-straight, -MathF.PI / 2f);
 
         var b = new MeshBuilder();

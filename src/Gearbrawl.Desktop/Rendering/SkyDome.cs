@@ -7,8 +7,10 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Gearbrawl.Desktop.Rendering;
 
 /// <summary>
-/// A camera's sky: a sphere round the eye coloured from zenith to horizon to the ground below,
-/// drawn first with no depth, so that the scene covers it and its horizon meets the fog's colour.
+/// A camera's sky: a sphere round the eye coloured from zenith to horizon to the ground below, its
+/// horizon meeting the fog's colour. It is drawn after the opaque scene at the far end of the depth
+/// range and tested against the depth the scene left, so a pixel the scene covers costs a depth test
+/// and no shading: a full-screen sky behind a view full of floor costs next to nothing.
 /// </summary>
 internal sealed class SkyDome
 {
@@ -54,13 +56,16 @@ internal sealed class SkyDome
     public void Draw(GraphicsDevice device, BasicEffect effect, Sky sky, XnaVector3 eye, float radius)
     {
         if (!ReferenceEquals(sky, _coloured)) Colour(sky);
-        device.DepthStencilState = DepthStencilState.None;
+        device.DepthStencilState = DepthStencilState.DepthRead;
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.Opaque;
+        var viewport = device.Viewport;
+        device.Viewport = viewport with { MinDepth = 1f, MaxDepth = 1f };
         effect.World = XnaMatrix.CreateScale(radius) * XnaMatrix.CreateTranslation(eye);
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertices.Length, _indices, 0, _indices.Length / 3);
         effect.World = XnaMatrix.Identity;
+        device.Viewport = viewport;
     }
 
     private void Colour(Sky sky)

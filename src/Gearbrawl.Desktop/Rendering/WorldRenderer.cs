@@ -8,8 +8,8 @@ using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 namespace Gearbrawl.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: the camera's sky, every mesh renderer lit by key, fill and rim lights and fogged
-/// towards the horizon, then the shadows in one call and the particles. Opaque untextured meshes are
+/// The 3D pass: every mesh renderer lit by key, fill and rim lights and fogged towards the horizon,
+/// the camera's sky behind them, then the shadows in one call and the particles. Opaque untextured meshes are
 /// drawn instanced, one draw call per unit mesh, where the device allows it
 /// (<see cref="InstancedMeshes"/>); the rest, and all of them on a device without it, one draw call
 /// per material with every vertex moved on the CPU.
@@ -89,14 +89,6 @@ internal sealed class WorldRenderer : IDisposable
         var view = MatrixConversion.ToXna(cameraView);
         var projection = MatrixConversion.ToXna(cameraProjection);
 
-        if (camera.Sky is { } sky)
-        {
-            _skyEffect.View = view;
-            _skyEffect.Projection = projection;
-            var eye = camera.Transform.Position;
-            _sky.Draw(_device, _skyEffect, sky, new XnaVector3(eye.X, eye.Y, eye.Z), (camera.NearClip + camera.FarClip) * 0.5f);
-            DrawCalls++;
-        }
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
@@ -114,6 +106,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawCalls += _instanced.DrawCalls;
             Vertices += _instanced.Vertices;
         }
+        DrawSky(camera, view, projection);
         DrawShadows(scene, view, projection);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
@@ -132,6 +125,18 @@ internal sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         ReleaseIdleBatches();
+    }
+
+    /// <summary>The sky after the opaque scene, so only the pixels the scene leaves uncovered are shaded (none from the top view).</summary>
+    private void DrawSky(Camera camera, in XnaMatrix view, in XnaMatrix projection)
+    {
+        if (camera.Sky is not { } sky) return;
+        _skyEffect.View = view;
+        _skyEffect.Projection = projection;
+        var eye = camera.Transform.Position;
+        _sky.Draw(_device, _skyEffect, sky, new XnaVector3(eye.X, eye.Y, eye.Z), (camera.NearClip + camera.FarClip) * 0.5f);
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        DrawCalls++;
     }
 
     private void DrawShadows(SceneSnapshot scene, in XnaMatrix view, in XnaMatrix projection)

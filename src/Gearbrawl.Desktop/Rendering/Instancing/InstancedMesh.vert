@@ -49,9 +49,13 @@ void main()
         {
             float facing = dot(-lightDirection[i], n);
             float front = step(0.0, facing);
-            vec3 halfway = normalize(eye - lightDirection[i]);
             lit += front * facing * lightDiffuse[i];
-            shine += pow(max(dot(halfway, n), 0.0) * front, specularPower) * lightSpecular[i];
+            // The fill light gives no highlight: its power is not worked out.
+            if (lightSpecular[i] != vec3(0.0))
+            {
+                vec3 halfway = normalize(eye - lightDirection[i]);
+                shine += pow(max(dot(halfway, n), 0.0) * front, specularPower) * lightSpecular[i];
+            }
         }
         vertexDiffuse = vec4(lit * diffuse.rgb + emissive.rgb, diffuse.a);
         vertexSpecular = shine;

@@ -59,7 +59,7 @@ internal sealed class SceneSnapshot
         if (!go.ActiveInHierarchy) return;
         var t = go.Transform;
         if (ReferenceEquals(t, skipped)) return;
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
+        var world = Local(t.LocalScale, t.LocalRotation, t.LocalPosition) * parentWorld;
         var scale = parentScale * t.LocalScale;
         Transform? detail = null;
         var group = -1;
@@ -101,6 +101,25 @@ internal sealed class SceneSnapshot
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, scale, underCanvas, detail ?? skipped, coarse, flashing);
     }
 
+    /// <summary>Scale, then rotation, then translation, built in one go rather than by multiplying three matrices (the walk does this for every object).</summary>
+    private static Matrix4x4 Local(NVector3 scale, System.Numerics.Quaternion rotation, NVector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
+    }
+
     private void SettleGroups(Camera camera, float aspect)
     {
         var frustum = new ViewFrustum(CameraMath.View(camera) * CameraMath.Projection(camera, aspect));
@@ -127,8 +146,7 @@ internal sealed class SceneSnapshot
                 Distant++;
                 foreach (var part in lod.StandIns)
                 {
-                    var local = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
-                    Meshes.Add(new MeshItem(part.Shape, flashing ? HitFlash.Material : part.Material, local * world, scale * part.Size));
+                    Meshes.Add(new MeshItem(part.Shape, flashing ? HitFlash.Material : part.Material, Local(part.Size, part.Rotation, part.Position) * world, scale * part.Size));
                 }
                 continue;
             }

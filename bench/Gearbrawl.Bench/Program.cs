@@ -11,8 +11,8 @@ using Gearbrawl.Simulation;
 namespace Gearbrawl.Bench;
 
 /// <summary>
-/// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, alloc, draw,
-/// startup, portraits, batch and endings. Each prints its table; nothing is asserted. "worker" makes
+/// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, threads (the
+/// scale section's thread table alone), alloc, draw, startup, portraits, batch and endings. Each prints its table; nothing is asserted. "worker" makes
 /// the program serve as a worker process of the batch and endings sections.
 /// </summary>
 internal static class Program
@@ -20,6 +20,7 @@ internal static class Program
     private static readonly Dictionary<string, Action<TextWriter>> Sections = new()
     {
         ["scale"] = ScaleBench.Run,
+        ["threads"] = ScaleBench.RunThreads,
         ["alloc"] = AllocationBench.Run,
         ["draw"] = DrawBench.Run,
         ["startup"] = StartupBench.Run,
@@ -44,7 +45,8 @@ internal static class Program
         Log.ToStandardError = false;
         Console.WriteLine($"Gearbrawl benchmarks: {Environment.ProcessorCount} cores, .NET {Environment.Version}, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC");
         foreach (var (name, run) in Sections)
-            if (asked == "all" || asked == name) run(Console.Out);
+            // "all" has the thread table in the scale section already.
+            if (asked == "all" ? name != "threads" : asked == name) run(Console.Out);
         return 0;
     }
 }

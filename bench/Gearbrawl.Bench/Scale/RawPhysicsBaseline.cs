@@ -57,6 +57,9 @@ internal sealed class RawPhysicsBaseline : IDisposable
 
     public bool Multithreaded { get; }
 
+    /// <summary>Milliseconds spent in each of Jitter's stages (indexed by <see cref="World.Timings"/>) over all steps so far.</summary>
+    public double[] StageTotals { get; } = new double[(int)World.Timings.Last];
+
     /// <summary>Runs one 0.02 s step: the turning step of every body, the pursuit tick of every fiftieth, then Jitter.</summary>
     public void Step()
     {
@@ -71,6 +74,8 @@ internal sealed class RawPhysicsBaseline : IDisposable
             if (offset.LengthSquared() > 1e-10f) body.Velocity = Vector3.Normalize(offset) * PursuitSpeed;
         }
         _world.Step(0.02f, Multithreaded);
+        var stages = _world.DebugTimings;
+        for (var i = 0; i < StageTotals.Length; i++) StageTotals[i] += stages[i];
         _step++;
     }
 

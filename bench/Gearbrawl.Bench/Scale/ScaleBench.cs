@@ -49,12 +49,24 @@ internal static class ScaleBench
         BenchBattles.RemoveFolders();
     }
 
-    /// <summary>Thread counts the physics of the biggest battle could use: wall and processor time of a step.</summary>
+    /// <summary>The thread table alone (the "threads" section): quicker than the whole of "scale".</summary>
+    public static void RunThreads(TextWriter output)
+    {
+        Warm();
+        PrintThreads(output);
+        BenchBattles.RemoveFolders();
+    }
+
+    /// <summary>
+    /// Thread counts the physics of the biggest battle could use: wall and processor time of a step,
+    /// and the wall time of Jitter's main stages (solve order: sorting the contacts by island and
+    /// colouring the large islands).
+    /// </summary>
     private static void PrintThreads(TextWriter output)
     {
         var size = TeamSizes[^1];
         var table = new Table($"Physics threads: the physics alone at {size} v {size}, deterministic, {ThreadSteps} steps from the start (the bridge chooses {PhysicsWorld.ThreadsFor(2 * size, Environment.ProcessorCount)})",
-            "threads", "ms a step (mean)", "processor ms a step");
+            "threads", "ms a step (mean)", "processor ms a step", "narrow phase ms", "solve order ms", "solve ms", "other ms");
         var simulation = BenchBattles.Prepare(BenchBattles.Grid(size));
         var robot = simulation.Battle.Teams[0].GetChild(0).GameObject;
         var body = RobotBody.Of(robot);
@@ -65,7 +77,11 @@ internal static class ScaleBench
             var processor = Process.GetCurrentProcess().TotalProcessorTime;
             var steps = new FrameTimes(baseline.Time(ThreadSteps));
             var used = (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds;
-            table.Add(threads, steps.Mean, used / ThreadSteps);
+            var stages = baseline.StageTotals.Select(ms => ms / ThreadSteps).ToArray();
+            double Stage(Jitter2.World.Timings stage) => stages[(int)stage];
+            var named = Stage(Jitter2.World.Timings.NarrowPhase) + Stage(Jitter2.World.Timings.ReorderContacts) + Stage(Jitter2.World.Timings.Solve);
+            table.Add(threads, steps.Mean, used / ThreadSteps, Stage(Jitter2.World.Timings.NarrowPhase), Stage(Jitter2.World.Timings.ReorderContacts),
+                Stage(Jitter2.World.Timings.Solve), stages.Sum() - named);
         }
         table.Print(output);
     }

@@ -25,7 +25,7 @@ namespace Jitter2;
 /// run concurrently with <c>multiThread: false</c>. Multithreaded steps share a worker pool
 /// and wait for each other, even when they belong to different worlds.
 /// </remarks>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
 	private struct CcdHit
 	{
@@ -1851,22 +1851,7 @@ public sealed class World : IDisposable
 				Key = reference.Key
 			});
 		}
-		sortedContacts.Sort((ContactEntry a, ContactEntry b) =>
-		{
-			if (a.IslandIndex != b.IslandIndex)
-			{
-				return a.IslandIndex.CompareTo(b.IslandIndex);
-			}
-			if (a.Key.Key1 != b.Key.Key1)
-			{
-				if (a.Key.Key1 >= b.Key.Key1)
-				{
-					return 1;
-				}
-				return -1;
-			}
-			return (a.Key.Key2 != b.Key.Key2) ? ((a.Key.Key2 >= b.Key.Key2) ? 1 : (-1)) : 0;
-		});
+		CollectionsMarshal.AsSpan(sortedContacts).Sort(default(ContactSolveOrder));
 		sortedSmallConstraints.Clear();
 		Span<SmallConstraintData> active2 = memSmallConstraints.Active;
 		for (int num = 0; num < active2.Length; num++)
@@ -2026,6 +2011,7 @@ public sealed class World : IDisposable
 		BuildIslandLookup();
 		SortForIslands();
 		BuildIslandRanges();
+		SplitLargeIslands();
 	}
 
 	private void RelaxIslands(bool multiThread, int iterations)
@@ -2044,6 +2030,7 @@ public sealed class World : IDisposable
 				Parallel.ForBatch(0, count, num, relaxIsland);
 			}
 		}
+		RelaxLargeIslands(multiThread);
 	}
 
 	private void SolveIslands(bool multiThread, int iterations)
@@ -2062,6 +2049,7 @@ public sealed class World : IDisposable
 				Parallel.ForBatch(0, count, num, solveIsland);
 			}
 		}
+		SolveLargeIslands(multiThread);
 	}
 
 	private void InitParallelCallbacks()
@@ -2080,6 +2068,7 @@ public sealed class World : IDisposable
 		detect = Detect;
 		solveIsland = SolveIslandBatch;
 		relaxIsland = RelaxIslandBatch;
+		solveColour = SolveColourBatch;
 		findCcdHits = FindCcdHits;
 	}
 

@@ -63,6 +63,10 @@ public sealed partial class World
 
 	private ulong[] bodyColours = Array.Empty<ulong>();
 
+	// The island of each active body, by the body's index in the body buffer; read only for the
+	// bodies that BuildIslandLookup has just written.
+	private int[] islandOfBody = Array.Empty<int>();
+
 	private ColourPass colourPass;
 
 	private Action<Parallel.Batch> solveColour;
@@ -161,6 +165,25 @@ public sealed partial class World
 				ColoursOf(contact.Body2.Data._index) = 0;
 			}
 		}
+	}
+
+	/// <summary>Part of <see cref="Trim"/>: lets go of the solve order's scratch arrays.</summary>
+	private void TrimLargeIslands()
+	{
+		islandOfBody = Array.Empty<int>();
+		bodyColours = Array.Empty<ulong>();
+		colouredContacts = Array.Empty<int>();
+		contactColours = Array.Empty<int>();
+		largeIslands.TrimExcess();
+	}
+
+	private ref int IslandSlot(int bodyIndex)
+	{
+		if (bodyIndex >= islandOfBody.Length)
+		{
+			Array.Resize(ref islandOfBody, Math.Max(bodyIndex + 1, islandOfBody.Length * 2));
+		}
+		return ref islandOfBody[bodyIndex];
 	}
 
 	// The colours a body's contacts have taken so far, by the body's index in the body buffer.

@@ -301,7 +301,6 @@ public sealed partial class World : IDisposable
 
 	private SolveMode solveMode;
 
-	private readonly Dictionary<int, int> handleToIsland = new Dictionary<int, int>();
 
 	private readonly List<IslandRange> islandRanges = new List<IslandRange>();
 
@@ -1066,7 +1065,7 @@ public sealed partial class World : IDisposable
 		}
 		islandPool.TrimExcess();
 		DynamicTree.Trim();
-		handleToIsland.TrimExcess();
+		TrimLargeIslands();
 		islandRanges.TrimExcess();
 		sortedContacts.TrimExcess();
 		sortedSmallConstraints.TrimExcess();
@@ -1820,11 +1819,10 @@ public sealed partial class World : IDisposable
 
 	private void BuildIslandLookup()
 	{
-		handleToIsland.Clear();
 		for (int i = 0; i < bodies.ActiveCount; i++)
 		{
 			RigidBody rigidBody = bodies[i];
-			handleToIsland.Add(rigidBody.Data._index, ((IPartitionedSetIndex)rigidBody.Island).SetIndex);
+			IslandSlot(rigidBody.Data._index) = ((IPartitionedSetIndex)rigidBody.Island).SetIndex;
 		}
 	}
 
@@ -1832,9 +1830,9 @@ public sealed partial class World : IDisposable
 	{
 		if (b1.Data.MotionType == MotionType.Static)
 		{
-			return handleToIsland[b2.Data._index];
+			return islandOfBody[b2.Data._index];
 		}
-		return handleToIsland[b1.Data._index];
+		return islandOfBody[b1.Data._index];
 	}
 
 	private void SortForIslands()

@@ -6,6 +6,8 @@ namespace Gearbrawl.Engine;
 /// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → frame steps →
 /// due timed calls and sequences → late steps → the particles in the air move → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
+/// A scene whose game time runs in whole steps (<see cref="Scene.GameTimeInSteps"/>) runs each
+/// physics step with its timed calls and destruction, and the frame steps once after them.
 /// </summary>
 public sealed partial class World
 {
@@ -20,6 +22,7 @@ public sealed partial class World
     private readonly List<GameObject> _builtRoots = [];
     private string? _pendingScene;
     private SceneLoad? _pendingLoad;
+    private double _stepCarry;
 
     private World()
     {
@@ -61,6 +64,11 @@ public sealed partial class World
         Time.RealTime += realSeconds;
         var gameDelta = Math.Min(realSeconds, MaximumFrameTime) * Time.TimeScale;
         Time.DeltaTime = gameDelta;
+        if (ActiveScene.GameTimeInSteps)
+        {
+            RunSteppedFrame(gameDelta);
+            return;
+        }
         Time.GameTime += gameDelta;
 
         RunPendingStarts();
@@ -88,19 +96,70 @@ public sealed partial class World
     {
         while (Time.PhysicsTime + Time.FixedDeltaTime <= Time.GameTime + 1e-7)
         {
-            Time.InPhysicsStep = true;
-            Time.DeltaTime = Time.FixedDeltaTime;
-            try
-            {
-                Steps.Physics.Walk(PhysicsStep);
-                Physics.Step(Time.FixedDeltaTime, this);
-            }
-            finally
-            {
-                Time.InPhysicsStep = false;
-            }
+            RunPhysicsStep();
             Time.PhysicsTime += Time.FixedDeltaTime;
         }
+    }
+
+    private void RunPhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        try
+        {
+            Steps.Physics.Walk(PhysicsStep);
+            Physics.Step(Time.FixedDeltaTime, this);
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    /// <summary>
+    /// A frame of a scene whose game time runs in whole physics steps. The game time of the frame
+    /// is banked, and each whole step of it runs its physics, the timed calls due by its end and the
+    /// destruction of what they destroyed, just as a frame of one step would; what is left waits for
+    /// the next frame. A step that freezes the game (time scale 0) is the last. So the course of the
+    /// game follows game time alone, however long the frames are. The frame steps run once after.
+    /// </summary>
+    private void RunSteppedFrame(float gameDelta)
+    {
+        _stepCarry += gameDelta;
+        var frameStart = Time.GameTime;
+        // The frame's first step is under way from the frame's start, as a frame of one step would be.
+        var stepping = TakeStep();
+        RunPendingStarts();
+        Input.DispatchPointer(this);
+        RunPendingStarts();
+        Back.Dispatch();
+        while (stepping)
+        {
+            RunPhysicsStep();
+            Time.PhysicsTime = Time.GameTime;
+            RunPendingStarts();
+            Time.DeltaTime = Time.FixedDeltaTime;
+            Timers.RunDue(this);
+            ProcessDestroyQueue();
+            stepping = TakeStep();
+        }
+        if (Time.TimeScale <= 0f) _stepCarry = 0;
+        Time.DeltaTime = (float)(Time.GameTime - frameStart);
+        Steps.Frame.Walk(FrameStep);
+        Timers.RunDue(this);
+        Sequences.AdvanceAll(this);
+        Steps.Late.Walk(LateStep);
+        ProcessDestroyQueue();
+        AdvanceSceneLoad();
+    }
+
+    /// <summary>Moves game time on by one physics step when a whole one is banked and the game is not frozen.</summary>
+    private bool TakeStep()
+    {
+        if (Time.TimeScale <= 0f || _stepCarry + 1e-7 < Time.FixedDeltaTime) return false;
+        _stepCarry -= Time.FixedDeltaTime;
+        Time.GameTime += Time.FixedDeltaTime;
+        return true;
     }
 
     private void RunPendingStarts()

@@ -14,4 +14,11 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public IReadOnlyList<GameObject> Roots => RootList;
+
+    /// <summary>
+    /// Whether game time runs in whole physics steps, each with its timed calls, so that what happens
+    /// does not depend on how long the frames are (a battle that must play out again the same way).
+    /// Off in a new scene; its builder turns it on.
+    /// </summary>
+    public bool GameTimeInSteps { get; set; }
 }

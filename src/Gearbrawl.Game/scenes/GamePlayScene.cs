@@ -43,7 +43,14 @@ public sealed partial class GamePlayScene
     /// <summary>Builds the scene from the content shipped in the resource folder.</summary>
     public static void Build() => Build(GameContent.Shipped);
 
-    public static void Build(GameContent content) => World.Current.BuildDormant(() => new GamePlayScene(content).BuildAll());
+    public static void Build(GameContent content)
+    {
+        // A battle plays out the same way again from its setup and seed: game time runs in whole
+        // physics steps, whatever the frames, and Jitter solves deterministically.
+        SceneManager.ActiveScene.GameTimeInSteps = true;
+        World.Current.Physics.Deterministic = true;
+        World.Current.BuildDormant(() => new GamePlayScene(content).BuildAll());
+    }
 
     private void BuildAll()
     {

@@ -44,6 +44,9 @@ public sealed class BattleFlow : Component
 
     private KeptBattle? _toPlace;
 
+    /// <summary>The battle to start again once its teams are placed and have started; none for a new battle.</summary>
+    private KeptBattle? _toWatch;
+
     protected override void OnStart()
     {
         if (GameManager.Instance.CurrentMode == GameManager.BattleMode.Levels) OpenLevels();
@@ -54,18 +57,32 @@ public sealed class BattleFlow : Component
     }
 
     /// <summary>
-    /// Starts the battle from the editing screen, keeping how the teams stood so that "edit" brings
-    /// them back; without robots on both sides the hint says why instead.
+    /// Starts the battle from the editing screen. It begins at the end of the physics step under way,
+    /// so that it starts the same way whatever the frames were.
     /// </summary>
-    public void StartBattle()
+    public void StartBattle() => Invoke(nameof(BeginBattle), 0f);
+
+    /// <summary>
+    /// Begins the battle, a new one or the one to watch again, from its setup and seed, keeping them so
+    /// that "edit" brings the teams back and "watch again" plays it again; without robots on both sides
+    /// the hint says why instead. A battle watched again pays and unlocks nothing.
+    /// </summary>
+    public void BeginBattle()
     {
         var battle = Required(Battle, nameof(Battle));
-        var setup = KeptBattle.Capture(battle);
-        battle.StartBattle();
-        if (battle.teammanagers[0].IsAlive() && battle.teammanagers[0].TroopInitialized)
-            KeptBattle.Last = setup;
-        else
+        var watched = _toWatch;
+        _toWatch = null;
+        if (battle.teammanagers[0].Enemies.Count == 0 || battle.teammanagers[1].Enemies.Count == 0)
+        {
+            battle.StartBattle();
             Required(Hint, nameof(Hint)).Value = "<color=#f5a623>Both teams need at least one robot to start.</color>";
+            return;
+        }
+        var setup = watched is null ? KeptBattle.Capture(battle) with { Seed = Random.Shared.Next() } : watched with { WatchAgain = false };
+        StartingLine.Settle(battle, setup.Seed);
+        battle.WatchingAgain = watched is not null;
+        battle.StartBattle();
+        KeptBattle.Last = setup;
     }
 
     /// <summary>Goes back to editing with both teams as they were placed for the last battle.</summary>
@@ -75,12 +92,29 @@ public sealed class BattleFlow : Component
         Retry();
     }
 
-    /// <summary>In the first frame, when every cell has started, the kept teams are placed again.</summary>
+    /// <summary>Plays the last battle again from its setup and seed, to be watched: it ends as it ended.</summary>
+    public void WatchAgain()
+    {
+        if (KeptBattle.Last is not { } last) return;
+        KeptBattle.Pending = last with { WatchAgain = true };
+        Retry();
+    }
+
+    /// <summary>
+    /// In the first frame, when every cell has started, the kept teams are placed again; a battle to
+    /// watch again begins in the next frame, once its robots have started.
+    /// </summary>
     protected override void OnFrame()
     {
+        if (_toWatch is not null)
+        {
+            Invoke(nameof(BeginBattle), 0f);
+            return;
+        }
         if (_toPlace is not { } setup) return;
         _toPlace = null;
         setup.PlaceOn(Required(Battle, nameof(Battle)));
+        if (setup.WatchAgain) _toWatch = setup;
     }
 
     /// <summary>Plays the same battle again: the mode, level and robot type stay.</summary>

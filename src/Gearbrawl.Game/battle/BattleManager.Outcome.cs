@@ -25,21 +25,31 @@ public sealed partial class BattleManager
         foreach (var part in BattleScenery) part.SetActive(true);
     }
 
+    /// <summary>
+    /// True while the battle is one watched again: it ends as it ended the first time, and its
+    /// result pays nothing, unlocks nothing and is not reported again.
+    /// </summary>
+    public bool WatchingAgain;
+
     public void SandBoxResult(TeamManager.Team teamname)
     {
         Required(winnername, nameof(winnername)).Value = teamname + " Won The Battle";
         Show(SandBoxGameEndPanel, true);
-        GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+        if (!WatchingAgain) GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
         Time.TimeScale = 0f;
     }
 
     /// <summary>
     /// Pays the level's fuel prize, banks the coins of the budget left unspent, opens the next level
-    /// when the highest open one was won, and saves;
-    /// the last level's win shows the level controller's final panel, which has no next level.
+    /// when the highest open one was won, and saves. A win watched again pays nothing.
     /// </summary>
     public void GameWon()
     {
+        if (WatchingAgain)
+        {
+            ShowWatchedWin();
+            return;
+        }
         var save = SaveData.Instance;
         save.Fuel += LevelWinPrize;
         Required(LevelWinFuelText, nameof(LevelWinFuelText)).Value = "You Won " + LevelWinPrize.ToString(CultureInfo.InvariantCulture) + " Fuel";
@@ -51,17 +61,31 @@ public sealed partial class BattleManager
         if (Game.CurrentLevel < TotalLevels && Game.CurrentLevel == save.Level) save.Level = Game.CurrentLevel + 1;
         WonLevels.Record(Game.CurrentLevel);
         Kove_SaveLoad.SaveProgress();
+        ShowWinPanel();
+        GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
+    }
+
+    /// <summary>A won level watched again: the panel of its win, and nothing paid, opened, saved or reported.</summary>
+    private void ShowWatchedWin()
+    {
+        Required(LevelWinFuelText, nameof(LevelWinFuelText)).Value = "Watched again: no fuel this time";
+        Required(LevelWinCoinsText, nameof(LevelWinCoinsText)).Value = "This win paid its fuel and coins when you first fought it.";
+        ShowWinPanel();
+    }
+
+    /// <summary>Freezes the game behind the victory panel; the last level's win shows the level controller's final panel, which has no next level.</summary>
+    private void ShowWinPanel()
+    {
         Time.TimeScale = 0f;
         var lastLevel = Game.CurrentLevel >= TotalLevels;
         Show(lastLevel ? Required(_gamecontroller, "The gameplay level controller").Game_Elements.FinalComplete : GameWinPanel, true);
-        GameAnalyticsInitializer.Current?.CompleteLevel(Game.CurrentLevel, Game.CurrentMode);
     }
 
     public void GameLoose()
     {
         Time.TimeScale = 0f;
         Show(GameLoosePanel, true);
-        GameAnalyticsInitializer.Current?.FailLevel(Game.CurrentLevel, Game.CurrentMode);
+        if (!WatchingAgain) GameAnalyticsInitializer.Current?.FailLevel(Game.CurrentLevel, Game.CurrentMode);
     }
 
     public void GamePause()

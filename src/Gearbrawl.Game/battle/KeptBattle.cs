@@ -6,11 +6,18 @@ namespace Gearbrawl.Game;
 public sealed record PlacedRobot(int Team, int Cell, int Type);
 
 /// <summary>
-/// How the teams stood when a battle started: each team's formation and every robot placed on a
-/// cell. It outlives the scene, so that the next battle scene can place the same teams again.
+/// How the teams stood when a battle started: each team's formation, every robot placed on a cell,
+/// and the seed of the battle's randomness. It outlives the scene, so that the next battle scene can
+/// place the same teams again, or play the same battle again when <see cref="WatchAgain"/> is set.
 /// </summary>
 public sealed record KeptBattle(int StrategyA, int StrategyB, IReadOnlyList<PlacedRobot> Robots)
 {
+    /// <summary>Seed of the battle's randomness, set as it starts.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The next battle scene places these teams and starts this very battle again, to be watched.</summary>
+    public bool WatchAgain { get; init; }
+
     /// <summary>The setup of the last battle started in this run.</summary>
     public static KeptBattle? Last { get; internal set; }
 
@@ -54,10 +61,13 @@ public sealed record KeptBattle(int StrategyA, int StrategyB, IReadOnlyList<Plac
 
     private static int TeamsPlaced => GameManager.Instance.CurrentMode == GameManager.BattleMode.SandBox ? 2 : 1;
 
-    private static List<GridCell> Cells(BattleManager battle, int team)
+    /// <summary>The cells of a team's shown formation, in its order; none for a team without formations (a level's team B).</summary>
+    internal static List<GridCell> Cells(BattleManager battle, int team)
     {
         var manager = battle.teammanagers[team];
-        return manager.Strategies[manager.CurrentTeamStrategy].GetComponentsInChildren<GridCell>(true);
+        return manager.CurrentTeamStrategy < manager.Strategies.Length
+            ? manager.Strategies[manager.CurrentTeamStrategy].GetComponentsInChildren<GridCell>(true)
+            : [];
     }
 
     /// <summary>Steps the edited team's formation one step at a time, as its arrows do, until it shows the wanted one or a step is refused.</summary>

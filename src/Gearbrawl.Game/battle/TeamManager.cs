@@ -93,6 +93,9 @@ public sealed class TeamManager : Component
         if (!Searching) LocateNewRequest();
     }
 
+    /// <summary>Drops every waiting target request: the battle's start queues them again, in the order of its setup.</summary>
+    public void ForgetRequests() => RequestQueue.Clear();
+
     /// <summary>
     /// Serves queued requests: fighters under attack get their attacker in one burst; the first one
     /// that needs a search ends the pass, and the search schedules the next pass.
@@ -184,6 +187,7 @@ public sealed class TeamManager : Component
             return;
         }
         manager.GameWon();
+        if (manager.WatchingAgain) return;
         var save = SaveData.Instance;
         var open = StrategiesAfterWin(save.Strategies, Strategies.Length);
         if (open == save.Strategies) return;

@@ -40,12 +40,15 @@ public sealed partial class GamePlayScene
         return dialogues;
     }
 
+    /// <summary>Every result's way to see the battle once more: the same teams and seed, so it ends as it ended.</summary>
+    private (string Caption, Color Colour, Action Action) WatchAgain => ("WATCH AGAIN", MenuUi.PanelLight, _flow.WatchAgain);
+
     private GameObject BuildWinPanel(GameObject canvas)
     {
         var (panel, box) = ResultPanel(canvas, "GameWinPanel", "VICTORY!", SoundBank.Win);
         _battle.LevelWinFuelText = MenuUi.Label(box, "LevelWinFuelText", 30f, 96f, ResultWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
         _battle.LevelWinCoinsText = MenuUi.Label(box, "LevelWinCoinsText", 30f, 148f, ResultWidth - 60f, 30f, "", 20f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("EDIT", MenuUi.PanelLight, _flow.Edit), ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
+        ButtonRow(box, ("RETRY", MenuUi.PanelLight, _flow.Retry), ("EDIT", MenuUi.PanelLight, _flow.Edit), WatchAgain, ("NEXT LEVEL", MenuUi.Accent, _flow.NextLevel), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameWinPanel = panel;
         return panel;
     }
@@ -62,7 +65,7 @@ public sealed partial class GamePlayScene
         var icon = MenuUi.Fill(MenuUi.Element(reason, "GameOverLogo", 0f, 2f, 36f, 36f), MenuUi.Danger, 18f);
         var text = MenuUi.Label(reason, "GameOverText", 46f, 6f, ResultWidth - 106f, 30f, "", 20f, MenuUi.Muted);
         reason.SetActive(false);
-        ButtonRow(box, ("RETRY", MenuUi.Accent, _flow.Retry), ("EDIT", MenuUi.PanelLight, _flow.Edit), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
+        ButtonRow(box, ("RETRY", MenuUi.Accent, _flow.Retry), ("EDIT", MenuUi.PanelLight, _flow.Edit), WatchAgain, ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.GameLoosePanel = panel;
         return (panel, new ReasonLine(reason, icon, text));
     }
@@ -71,7 +74,7 @@ public sealed partial class GamePlayScene
     {
         var (panel, box) = ResultPanel(canvas, "SandBoxGameEndPanel", "BATTLE OVER", SoundBank.Win);
         _battle.winnername = MenuUi.Label(box, "winnername", 30f, 104f, ResultWidth - 60f, 44f, "", 32f, MenuUi.Accent, TextAlignment.Center, bold: true);
-        ButtonRow(box, ("EDIT", MenuUi.Accent, _flow.Edit), ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
+        ButtonRow(box, ("EDIT", MenuUi.Accent, _flow.Edit), ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), WatchAgain, ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         _battle.SandBoxGameEndPanel = panel;
         return panel;
     }
@@ -108,7 +111,7 @@ public sealed partial class GamePlayScene
         var (panel, box) = ResultPanel(canvas, "FinalComplete", "ALL LEVELS BEATEN", SoundBank.Win);
         MenuUi.Label(box, "Line", 30f, 104f, ResultWidth - 60f, 40f, "Every army has fallen to yours.", 24f, MenuUi.Ink, TextAlignment.Center);
         MenuUi.Label(box, "Advice", 30f, 148f, ResultWidth - 60f, 30f, "Try the levels again with other robots.", 20f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Accent, _controller.Back));
+        ButtonRow(box, ("PLAY AGAIN", MenuUi.PanelLight, _flow.Retry), WatchAgain, ("MAIN MENU", MenuUi.Accent, _controller.Back));
         return panel;
     }
 

@@ -40,10 +40,13 @@ public sealed partial class GamePlayScene
         return panel;
     }
 
-    /// <summary>The tutorial of the first sandbox battle (or one asked for from the help screen): its message panel and what reports each message.</summary>
+    /// <summary>
+    /// The tutorial of the first sandbox battle (or one asked for from the help screen): its message
+    /// panel and what reports each message. A battle watched again plays none.
+    /// </summary>
     private void BuildTutorial(EditingScreen screen)
     {
-        if (!GameTutorial.Wanted) return;
+        if (!GameTutorial.Wanted || KeptBattle.Pending is { WatchAgain: true }) return;
         var tutorial = new GameObject("Tutorial").AddComponent<GameTutorial>();
         var panel = MenuUi.Pinned(screen.Canvas, "MsgPanel", new Vector2(0.5f, 0f), MessageWidth, 104f, 0f, 58f);
         MenuUi.Fill(panel, MenuUi.Panel, 14f);

@@ -42,6 +42,12 @@ public sealed class BattleFlow : Component
             game.CurrentLevel = Math.Clamp(game.CurrentLevel, 1, Math.Max(1, Required(Battle, nameof(Battle)).levelsclass.Length));
     }
 
+    /// <summary>
+    /// The result panels' "watch again" buttons: they work once a battle has begun here from its
+    /// setup, not for a battle set up from a battle file.
+    /// </summary>
+    public List<Button> WatchAgainButtons = [];
+
     private KeptBattle? _toPlace;
 
     /// <summary>The battle to start again once its teams are placed and have started; none for a new battle.</summary>
@@ -52,6 +58,7 @@ public sealed class BattleFlow : Component
         if (GameManager.Instance.CurrentMode == GameManager.BattleMode.Levels) OpenLevels();
         else OpenSandbox();
         SelectChosenRobot();
+        foreach (var button in WatchAgainButtons) button.Interactable = false;
         _toPlace = KeptBattle.Pending;
         KeptBattle.Pending = null;
     }
@@ -83,6 +90,7 @@ public sealed class BattleFlow : Component
         battle.WatchingAgain = watched is not null;
         battle.StartBattle();
         KeptBattle.Last = setup;
+        foreach (var button in WatchAgainButtons) button.Interactable = true;
     }
 
     /// <summary>Goes back to editing with both teams as they were placed for the last battle.</summary>

@@ -41,7 +41,9 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>Every result's way to see the battle once more: the same teams and seed, so it ends as it ended.</summary>
-    private (string Caption, Color Colour, Action Action) WatchAgain => ("WATCH AGAIN", MenuUi.PanelLight, _flow.WatchAgain);
+    private (string Caption, Color Colour, Action Action) WatchAgain => (WatchAgainCaption, MenuUi.PanelLight, _flow.WatchAgain);
+
+    private const string WatchAgainCaption = "WATCH AGAIN";
 
     private GameObject BuildWinPanel(GameObject canvas)
     {
@@ -199,7 +201,9 @@ public sealed partial class GamePlayScene
         {
             var (caption, colour, action) = buttons[i];
             var words = caption.Split(' ').Select(w => w[0] + w[1..].ToLowerInvariant());
-            row.Add(MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - ButtonMargin, each, ButtonHeight, caption, colour, Press(action), 21f));
+            var button = MenuUi.Button(box, dialogue + string.Concat(words) + "Button", 30f + i * (each + gap), height - ButtonHeight - ButtonMargin, each, ButtonHeight, caption, colour, Press(action), 21f);
+            if (caption == WatchAgainCaption) _flow.WatchAgainButtons.Add(button);
+            row.Add(button);
         }
         var keys = box.Transform.Parent!.GameObject.AddComponent<KeyboardFocus>();
         keys.Buttons = row;

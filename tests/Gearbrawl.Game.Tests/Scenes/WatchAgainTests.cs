@@ -59,9 +59,12 @@ public sealed class WatchAgainTests : IDisposable
         _scene.StartLevels();
         _scene.Click("Robot Clanker");
         _scene.Drag(_scene.ShownCells(0).Take(8));
+        var watchAgain = GamePlayHost.Named("GameWinPanelWatchAgainButton").GetComponent<Button>()!;
+        Assert.False(watchAgain.Interactable);
         _scene.Click("StartBattleButton");
         _scene.FightToTheEnd();
         Assert.True(Battle.GameWinPanel!.ActiveSelf);
+        Assert.True(watchAgain.Interactable);
         var save = SaveData.Instance;
         var (fuel, coins, strategies, level) = (save.Fuel, save.Coins, save.Strategies, save.Level);
         var first = Outcome();

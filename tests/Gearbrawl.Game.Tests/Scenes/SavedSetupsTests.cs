@@ -141,6 +141,24 @@ public sealed class SavedSetupsTests : IDisposable
         Assert.False(Directory.Exists(SavedSetups.Folder));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_setup_that_cannot_be_written_says_why_and_leaves_what_stands_in_its_place(bool fileForFolder)
+    {
+        SetUp();
+        var blocker = fileForFolder ? SavedSetups.Folder : SetupPath("Keep");
+        if (fileForFolder) File.WriteAllText(blocker, "mine");
+        else Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+
+        SaveAs("Keep");
+
+        Assert.True(GamePlayHost.Named("SaveSetupPanel").ActiveSelf);
+        Assert.Contains("The setup could not be saved", Message("SaveSetupPanel"));
+        if (fileForFolder) Assert.Equal("mine", File.ReadAllText(blocker));
+        else Assert.True(Directory.Exists(Path.Combine(blocker, "inside")));
+    }
+
     [Fact]
     public void Separators_and_dots_never_reach_the_name_so_a_setup_stays_in_the_setups_folder()
     {

@@ -5,7 +5,7 @@ internal static class ControlsHelp
 {
     public static readonly string[] Camera =
     [
-        "In the 3D view the wheel zooms to the pointer, right-drag orbits, WASD or the arrows fly.",
+        "In the 3D view: wheel to zoom to the pointer, right-drag to orbit, WASD or arrows to fly.",
         "Double-click a robot, or press F over it, to follow it; Home frames the whole fight.",
         "Space pauses the fight; 1 to 5, or − and +, run it at 0.25× to 4×.",
     ];

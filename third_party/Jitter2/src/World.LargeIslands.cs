@@ -31,26 +31,6 @@ public sealed partial class World
 		Relax
 	}
 
-	/// <summary>
-	/// Contacts by island, then by arbiter key: a total order, so any sort gives the same list; as a
-	/// struct comparer the sort is several times faster than through a comparison delegate.
-	/// </summary>
-	private readonly struct ContactSolveOrder : IComparer<ContactEntry>
-	{
-		public int Compare(ContactEntry a, ContactEntry b)
-		{
-			if (a.IslandIndex != b.IslandIndex)
-			{
-				return a.IslandIndex.CompareTo(b.IslandIndex);
-			}
-			if (a.Key.Key1 != b.Key.Key1)
-			{
-				return a.Key.Key1.CompareTo(b.Key.Key1);
-			}
-			return a.Key.Key2.CompareTo(b.Key.Key2);
-		}
-	}
-
 	private readonly List<IslandRange> largeIslands = new List<IslandRange>();
 
 	// The contacts of the large islands (indices into the active contacts), grouped by colour: colour c
@@ -167,6 +147,83 @@ public sealed partial class World
 		}
 	}
 
+	private const int RadixBits = 11;
+
+	private ContactEntry[] sortScratch = Array.Empty<ContactEntry>();
+
+	/// <summary>
+	/// Puts the contacts in solve order, by island and then by arbiter key: a total order, so any
+	/// correct sort gives the same list. Radix passes (by the second key, the first key, then the
+	/// island, each pass stable) take a small part of the time a comparison sort of thousands of
+	/// contacts takes, on the one thread that the solve waits for.
+	/// </summary>
+	private void SortContactsForSolve()
+	{
+		Span<ContactEntry> contacts = CollectionsMarshal.AsSpan(sortedContacts);
+		if (sortScratch.Length < contacts.Length)
+		{
+			sortScratch = new ContactEntry[Math.Max(contacts.Length, sortScratch.Length * 2)];
+		}
+		Span<ContactEntry> scratch = sortScratch.AsSpan(0, contacts.Length);
+		bool inScratch = false;
+		for (int field = 0; field < 3; field++)
+		{
+			Span<ContactEntry> from = inScratch ? scratch : contacts;
+			ulong min = ulong.MaxValue;
+			ulong max = 0;
+			for (int i = 0; i < from.Length; i++)
+			{
+				ulong key = SortField(in from[i], field);
+				min = Math.Min(min, key);
+				max = Math.Max(max, key);
+			}
+			for (int shift = 0; shift < 64 && from.Length > 1 && (max - min) >> shift != 0; shift += RadixBits)
+			{
+				from = inScratch ? scratch : contacts;
+				Span<ContactEntry> to = inScratch ? contacts : scratch;
+				RadixPass(from, to, field, min, shift);
+				inScratch = !inScratch;
+			}
+		}
+		if (inScratch)
+		{
+			scratch.CopyTo(contacts);
+		}
+	}
+
+	private static ulong SortField(in ContactEntry entry, int field)
+	{
+		return field switch
+		{
+			0 => entry.Key.Key2,
+			1 => entry.Key.Key1,
+			_ => (ulong)(uint)entry.IslandIndex
+		};
+	}
+
+	// One stable counting pass by the digit of (field - min) at the shift.
+	private static void RadixPass(Span<ContactEntry> from, Span<ContactEntry> to, int field, ulong min, int shift)
+	{
+		Span<int> buckets = stackalloc int[1 << RadixBits];
+		buckets.Clear();
+		const ulong mask = (1UL << RadixBits) - 1;
+		for (int i = 0; i < from.Length; i++)
+		{
+			buckets[(int)(((SortField(in from[i], field) - min) >> shift) & mask)]++;
+		}
+		int offset = 0;
+		for (int b = 0; b < buckets.Length; b++)
+		{
+			int count = buckets[b];
+			buckets[b] = offset;
+			offset += count;
+		}
+		for (int i = 0; i < from.Length; i++)
+		{
+			to[buckets[(int)(((SortField(in from[i], field) - min) >> shift) & mask)]++] = from[i];
+		}
+	}
+
 	/// <summary>Part of <see cref="Trim"/>: lets go of the solve order's scratch arrays.</summary>
 	private void TrimLargeIslands()
 	{
@@ -174,6 +231,7 @@ public sealed partial class World
 		bodyColours = Array.Empty<ulong>();
 		colouredContacts = Array.Empty<int>();
 		contactColours = Array.Empty<int>();
+		sortScratch = Array.Empty<ContactEntry>();
 		largeIslands.TrimExcess();
 	}
 

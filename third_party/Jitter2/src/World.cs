@@ -1849,7 +1849,7 @@ public sealed partial class World : IDisposable
 				Key = reference.Key
 			});
 		}
-		CollectionsMarshal.AsSpan(sortedContacts).Sort(default(ContactSolveOrder));
+		SortContactsForSolve();
 		sortedSmallConstraints.Clear();
 		Span<SmallConstraintData> active2 = memSmallConstraints.Active;
 		for (int num = 0; num < active2.Length; num++)

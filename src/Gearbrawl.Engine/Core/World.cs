@@ -39,7 +39,6 @@ public sealed partial class World
         Time.Reset();
         Screen.Reset();
         GameRandom.Seed(0);
-        EffectRandom.Seed(0);
         ParticlePool.Reset();
         _current = new World();
         return _current;

@@ -3,7 +3,8 @@ namespace Gearbrawl.Engine;
 /// <summary>
 /// Random numbers for what is only seen (spark directions, fire, smoke, debris). Kept apart from
 /// <see cref="GameRandom"/>, so that whether effects are shown, and how many, never changes how a
-/// battle plays out. Seeded again with every new world, so the same run looks the same.
+/// battle plays out. Seeded with the battle's numbers (<see cref="GameRandom.Seed"/>), so that the
+/// same battle looks the same every time it is played.
 /// </summary>
 public static class EffectRandom
 {

@@ -7,10 +7,12 @@ public static class GameRandom
 
     public static int CurrentSeed { get; private set; }
 
+    /// <summary>Seeds the battle's numbers, and the effects' own (<see cref="EffectRandom"/>) with them, so that a battle replayed from its seed looks the same too.</summary>
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
         _random = new Random(seed);
+        EffectRandom.Seed(seed);
     }
 
     /// <summary>A float drawn uniformly from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>

@@ -90,4 +90,24 @@ public class ParticleEffectTests
 
         Assert.Equal(5, ParticlePool.Count);
     }
+
+    [Fact]
+    public void A_battle_seeded_again_throws_the_same_sparks()
+    {
+        var (_, sparks) = Shown();
+        Vector3[] Thrown()
+        {
+            ParticlePool.Clear();
+            sparks.Burst(2f);
+            return ParticlePool.Live.ToArray().Select(p => p.Velocity).ToArray();
+        }
+
+        GameRandom.Seed(8);
+        var first = Thrown();
+        var next = Thrown();
+        GameRandom.Seed(8);
+
+        Assert.Equal(first, Thrown());
+        Assert.NotEqual(first, next);
+    }
 }

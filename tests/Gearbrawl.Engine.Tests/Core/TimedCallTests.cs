@@ -80,6 +80,69 @@ public class TimedCallTests
     }
 
     [Fact]
+    public void A_call_that_has_run_or_was_cancelled_is_reused_without_reaching_its_old_owner()
+    {
+        var host = new HeadlessHost(0.1f);
+        var first = new GameObject("first").AddComponent<StepRecorder>();
+        var second = new GameObject("second").AddComponent<StepRecorder>();
+        first.Invoke("Ping", 0.1f);
+        first.Invoke("Ping", 5f);
+        first.CancelInvoke("Ping");
+        host.Step(0.25f);
+        Assert.DoesNotContain("ping", first.Journal);
+
+        // The calls kept from the first object now serve the second: cancelling the first's touches neither.
+        second.Invoke("Ping", 0.3f);
+        second.InvokeRepeating("Ping", 0.5f, 1f);
+        first.CancelInvoke();
+        Assert.False(first.IsInvoking("Ping"));
+        Assert.True(second.IsInvoking("Ping"));
+        host.Step(0.6f);
+        Assert.Equal(2, second.Journal.Count(s => s == "ping"));
+        Assert.True(second.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void Scheduling_and_running_calls_allocates_nothing_once_warm()
+    {
+        var host = new HeadlessHost(0.1f);
+        var counter = new GameObject("x").AddComponent<CallCounter>();
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                counter.Invoke(nameof(CallCounter.Count), 0f);
+                counter.Invoke(nameof(CallCounter.Count), 0.05f);
+                counter.CancelInvoke(nameof(CallCounter.Count));
+                counter.Invoke(nameof(CallCounter.Count), 0f);
+                host.Frame();
+            }
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first round fills the spare calls, the second only reuses them.
+            if (round == 1) Assert.Equal(0, spent);
+        }
+        Assert.Equal(100, counter.Calls);
+    }
+
+    [Fact]
+    public void A_delayed_destruction_waits_its_game_time_and_a_component_goes_alone()
+    {
+        var host = new HeadlessHost(0.1f);
+        var whole = new GameObject("whole");
+        var kept = new GameObject("kept").AddComponent<StepRecorder>();
+        EngineObject.Destroy(whole, 0.25f);
+        EngineObject.Destroy(kept, 0.45f);
+        host.Frames(2);
+        Assert.False(whole.Destroyed);
+        host.Frame();
+        Assert.True(whole.Destroyed);
+        host.Frames(2);
+        Assert.Contains("destroyed", kept.Journal);
+        Assert.False(kept.GameObject.Destroyed);
+    }
+
+    [Fact]
     public void Sequences_wait_in_game_time_real_time_conditions_and_frames()
     {
         var host = new HeadlessHost(0.1f);
@@ -131,6 +194,13 @@ public class TimedCallTests
         host.Step(2f);
         Assert.True(s.Finished);
         Assert.Empty(runner.Marks);
+    }
+
+    private sealed class CallCounter : Component
+    {
+        public int Calls;
+
+        public void Count() => Calls++;
     }
 
     private sealed class SequenceRunner : Component

@@ -21,7 +21,23 @@ public static class StoredSettings
     private static string? _loadedFrom;
     private static bool _inMemoryOnly;
 
-    private static string FilePath => Path.Combine(DataFolder.PersistentPath, FileName);
+    private static string? _pathFolder;
+    private static string _path = "";
+
+    // Read on every access to a value, and values are read every frame: the path is built again only when the folder changes.
+    private static string FilePath
+    {
+        get
+        {
+            var folder = DataFolder.PersistentPath;
+            if (folder != _pathFolder)
+            {
+                _path = Path.Combine(folder, FileName);
+                _pathFolder = folder;
+            }
+            return _path;
+        }
+    }
 
     public static int GetInt(string key, int fallback = 0)
         => Values.TryGetValue(key, out var v) && v is JsonValue j && j.TryGetValue<int>(out var i) ? i : fallback;

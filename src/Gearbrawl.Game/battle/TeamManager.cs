@@ -23,6 +23,9 @@ public sealed class TeamManager : Component
     /// <summary>Seconds between two looks for fighters of this team that have left the arena.</summary>
     public const float ArenaCheckSeconds = 1f;
 
+    // Written whenever a team's queue runs dry, which in a big battle is most frames: built once.
+    private static readonly string[] NoMoreRequests = [.. Enum.GetValues<Team>().Select(t => "No More Request In Queue For: " + t)];
+
     public BattleManager? battlemanager;
     public Team TeamName;
     public Team Opponentteam;
@@ -57,6 +60,7 @@ public sealed class TeamManager : Component
     private int enemycount;
     private int friendscount;
     private int enemyratio;
+    [NotCopied] private List<Transform>? _outside;
 
     /// <summary>How many target requests wait in the queue.</summary>
     internal int PendingRequests => RequestQueue.Count;
@@ -107,7 +111,7 @@ public sealed class TeamManager : Component
         {
             if (RequestQueue.Count == 0)
             {
-                Log.Info("No More Request In Queue For: " + TeamName);
+                Log.Info(NoMoreRequests[(int)TeamName]);
                 return;
             }
             soldier = RequestQueue.Dequeue();
@@ -217,7 +221,11 @@ public sealed class TeamManager : Component
     public void RemoveFightersOutOfArena()
     {
         if (Arena.Current is not { } arena) return;
-        var outside = Troop.Where(f => f.IsAlive() && f.GameObject.ActiveInHierarchy && !arena.Holds(f.Position)).ToList();
+        // Gathered first, as each one taken out leaves the troop; the list is kept for the next check.
+        var outside = _outside ??= [];
+        outside.Clear();
+        foreach (var f in Troop)
+            if (f.IsAlive() && f.GameObject.ActiveInHierarchy && !arena.Holds(f.Position)) outside.Add(f);
         foreach (var fighter in outside)
         {
             if (fighter.GetComponent<AIBehaviour>() is { } controller)

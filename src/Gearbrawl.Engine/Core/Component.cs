@@ -130,7 +130,7 @@ public abstract class Component : EngineObject
         if (!Created)
         {
             Created = true;
-            World.Guard(this, nameof(OnCreated), OnCreated);
+            World.Guard(this, nameof(OnCreated), static c => c.OnCreated());
         }
         Refresh();
     }
@@ -152,12 +152,12 @@ public abstract class Component : EngineObject
         if (Live)
         {
             world.Steps.Add(this);
-            World.Guard(this, nameof(OnEnabled), OnEnabled);
+            World.Guard(this, nameof(OnEnabled), static c => c.OnEnabled());
         }
         else
         {
             world.Steps.Remove(this);
-            World.Guard(this, nameof(OnDisabled), OnDisabled);
+            World.Guard(this, nameof(OnDisabled), static c => c.OnDisabled());
         }
     }
 }

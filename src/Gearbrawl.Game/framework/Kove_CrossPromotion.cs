@@ -4,8 +4,8 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// Shows the games of one developer account, one at a time, in a banner (icon and name) or a frame
-/// (icon), moving on to the next every <see cref="RepeatRate"/> seconds of game time; a press opens
-/// the shown game's page in the app store. The list is read once per run from the account's file in
+/// (icon): the first from the start, then the next every <see cref="RepeatRate"/> seconds of game
+/// time after the first second; a press opens the shown game's page in the app store. The list is read once per run from the account's file in
 /// the resource folder, by whichever promotion starts first. A file that cannot be used is logged
 /// once, naming it, and the promotion stays hidden.
 /// </summary>
@@ -63,9 +63,9 @@ public sealed class Kove_CrossPromotion : Component
         var frame = PromoType == Promo.Frame;
         SceneLookup.Required(FramePanel, nameof(FramePanel)).SetActive(frame);
         SceneLookup.Required(BannerPanel, nameof(BannerPanel)).SetActive(!frame);
-        // Nothing shows until the first game does, a second after the start.
-        if (frame) SceneLookup.Required(Icon_frame, nameof(Icon_frame)).Sprite = null;
-        else SceneLookup.Required(Name_banner, nameof(Name_banner)).Value = "";
+        // The first game shows from the start, so the card is never empty; the rotation then shows
+        // it again at its first step and moves on from there.
+        Show(PromoGames[index]);
     }
 
     public void OpenPromoGame()
@@ -98,7 +98,12 @@ public sealed class Kove_CrossPromotion : Component
 
     internal void RepeatPromo()
     {
-        var g = PromoGames[index];
+        Show(PromoGames[index]);
+        index = index == PromoGames.Count - 1 ? 0 : index + 1;
+    }
+
+    private void Show(Games g)
+    {
         if (PromoType == Promo.Banner)
         {
             SceneLookup.Required(Icon_banner, nameof(Icon_banner)).Sprite = g.Icon;
@@ -110,6 +115,5 @@ public sealed class Kove_CrossPromotion : Component
         }
         promoName = g.Name;
         promoLink = StoreAddress.Length == 0 ? "" : StoreAddress + "/store/apps/details?id=" + Uri.EscapeDataString(g.BundleID);
-        index = index == PromoGames.Count - 1 ? 0 : index + 1;
     }
 }

@@ -67,16 +67,28 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.True(promotion.BannerPanel!.ActiveSelf);
         Assert.False(promotion.FramePanel!.ActiveSelf);
 
-        var shown = new List<string>();
+        // The card is never empty: the first game shows from the start and again at the first step.
+        var shown = new List<string> { promotion.Name_banner!.Value };
         foreach (var until in new[] { 1.02f, 3.02f, 5.02f, 7.02f })
         {
             _host.Step(until - (float)Time.GameTime - 0.04f);
-            Assert.Equal(shown.Count == 0 ? "" : shown[^1], promotion.Name_banner!.Value);
+            Assert.Equal(shown[^1], promotion.Name_banner!.Value);
             _host.Step(0.06f);
             shown.Add(promotion.Name_banner!.Value);
         }
 
-        Assert.Equal(["Tidebreaker", "Lantern Reef", "Harbour Shift", "Tidebreaker"], shown);
+        Assert.Equal(["Tidebreaker", "Tidebreaker", "Lantern Reef", "Harbour Shift", "Tidebreaker"], shown);
+        promotion.OpenPromoGame();
+        Assert.Equal(Store + "/store/apps/details?id=com.corvina.game1", Assert.Single(_opened).ArgumentList.Single());
+    }
+
+    [Fact]
+    public void A_press_before_the_first_step_opens_the_game_already_shown()
+    {
+        Write(List("Tidebreaker", "Lantern Reef"));
+        var (promotion, _) = Start(kind: Promo.Frame);
+
+        Assert.Equal("Tidebreaker", promotion.PromoName);
         promotion.OpenPromoGame();
         Assert.Equal(Store + "/store/apps/details?id=com.corvina.game1", Assert.Single(_opened).ArgumentList.Single());
     }

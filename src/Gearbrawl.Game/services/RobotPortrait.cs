@@ -7,14 +7,16 @@ namespace Gearbrawl.Game.Services;
 /// <summary>
 /// Paints a robot of the catalogue into a picture for the house ads: its parts at upgrade level 0,
 /// seen from the front right and a little above, lit from the upper left, on a clear background.
-/// Each pixel casts a ray into the robot's parts (boxes, cylinders, cones, spheres, capsules,
-/// wedges, planes, as the meshes build them) and takes the colour of the nearest part it meets.
+/// Each pixel casts a few rays into the robot's parts (boxes, cylinders, cones, spheres, capsules,
+/// wedges, planes, as the meshes build them), each meeting the surfaces exactly, and takes the
+/// average colour of the nearest parts they meet, and the share that met one as its opacity.
 /// </summary>
 public static class RobotPortrait
 {
     public const int Width = 240;
     public const int Height = 200;
-    private const int DepthSteps = 96;
+    /// <summary>Rays across a pixel in each direction.</summary>
+    private const int Samples = 3;
 
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.5f, 0.8f, 0.6f));
     private static readonly Dictionary<RobotDesign, Sprite> Painted = new(ReferenceEqualityComparer.Instance);
@@ -35,62 +37,79 @@ public static class RobotPortrait
 
         var (centre, halfHeight, radius) = Framing(solids, right, up, toViewer);
         var halfWidth = halfHeight * Width / Height;
+        // Every ray runs along -toViewer from a point centre + right·u + up·v + toViewer·radius of the
+        // picture's plane, so each part's view of the rays is worked out once.
+        var views = solids.Select(s => new PartView(s, centre + toViewer * radius, right, up, -toViewer)).ToArray();
         var pixels = new byte[Width * Height * 4];
-        var step = 2f * radius / DepthSteps;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                var u = ((x + 0.5f) / Width * 2f - 1f) * halfWidth;
-                var v = (1f - (y + 0.5f) / Height * 2f) * halfHeight;
-                var origin = centre + right * u + up * v + toViewer * radius;
-                if (!Hit(solids, origin, -toViewer, step, out var colour, out var normal)) continue;
-                var lit = 0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(normal, Light));
+                // A grid of rays across the pixel: the share that meets the robot is the pixel's
+                // coverage, so edges blend into the background instead of stepping.
+                var sum = Vector3.Zero;
+                var hits = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        var u = ((x + (sx + 0.5f) / Samples) / Width * 2f - 1f) * halfWidth;
+                        var v = (1f - (y + (sy + 0.5f) / Samples) / Height * 2f) * halfHeight;
+                        if (!Hit(views, u, v, out var colour, out var normal)) continue;
+                        var lit = 0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(normal, Light));
+                        sum += new Vector3(colour.R, colour.G, colour.B) * lit;
+                        hits++;
+                    }
+                }
+                if (hits == 0) continue;
                 var i = (y * Width + x) * 4;
-                pixels[i] = ToByte(colour.R * lit);
-                pixels[i + 1] = ToByte(colour.G * lit);
-                pixels[i + 2] = ToByte(colour.B * lit);
-                pixels[i + 3] = 255;
+                sum /= hits;
+                pixels[i] = ToByte(sum.X);
+                pixels[i + 1] = ToByte(sum.Y);
+                pixels[i + 2] = ToByte(sum.Z);
+                pixels[i + 3] = ToByte(hits / (float)(Samples * Samples));
             }
         }
         return Texture.FromPixels("Portrait " + design.Name, Width, Height, pixels);
     }
 
-    private static bool Hit(List<Solid> solids, Vector3 origin, Vector3 direction, float step, out Color colour, out Vector3 normal)
+    /// <summary>The part the ray through (u, v) of the picture meets first, with its colour and its surface's normal there.</summary>
+    private static bool Hit(PartView[] views, float u, float v, out Color colour, out Vector3 normal)
     {
         colour = Color.White;
         normal = Vector3.UnitY;
-        // Only the parts whose bounding spheres the ray passes through are tested, and only along that stretch.
-        Span<int> near = stackalloc int[Math.Min(solids.Count, 64)];
-        var count = 0;
-        var from = float.MaxValue;
-        var to = float.MinValue;
-        for (var i = 0; i < solids.Count && count < near.Length; i++)
+        var nearest = float.MaxValue;
+        PartView? met = null;
+        var metAt = Vector3.Zero;
+        foreach (var view in views)
         {
-            var s = solids[i];
-            var along = Vector3.Dot(s.Centre - origin, direction);
-            var miss = Vector3.DistanceSquared(origin + direction * along, s.Centre);
-            if (miss > s.Reach * s.Reach) continue;
-            var half = MathF.Sqrt(s.Reach * s.Reach - miss);
-            from = MathF.Min(from, along - half);
-            to = MathF.Max(to, along + half);
-            near[count++] = i;
+            // Only the parts whose bounding spheres the ray passes through are met exactly.
+            var du = u - view.U;
+            var dv = v - view.V;
+            if (du * du + dv * dv > view.Reach2) continue;
+            var local = view.Origin + view.Right * u + view.Up * v;
+            if (!view.Solid.Enter(local, view.Heading, out var t) || t >= nearest) continue;
+            nearest = t;
+            met = view;
+            metAt = local + view.Heading * t;
         }
-        if (count == 0) return false;
-        for (var t = MathF.Max(0f, from); t <= to; t += step)
-        {
-            var point = origin + direction * t;
-            for (var n = 0; n < count; n++)
-            {
-                var solid = solids[near[n]];
-                var local = Vector3.Transform(point - solid.Centre, solid.Inverse);
-                if (!solid.Contains(local)) continue;
-                colour = solid.Colour;
-                normal = Vector3.Normalize(Vector3.Transform(solid.Normal(local), solid.Rotation));
-                return true;
-            }
-        }
-        return false;
+        if (met is null) return false;
+        colour = met.Solid.Colour;
+        normal = Vector3.Normalize(Vector3.Transform(met.Solid.Normal(metAt), met.Solid.Rotation));
+        return true;
+    }
+
+    /// <summary>One part as the picture's rays see it: their start and heading in the part's own frame, and its place on the picture.</summary>
+    private sealed class PartView(Solid solid, Vector3 plane, Vector3 right, Vector3 up, Vector3 heading)
+    {
+        public Solid Solid { get; } = solid;
+        public Vector3 Origin { get; } = Vector3.Transform(plane - solid.Centre, solid.Inverse);
+        public Vector3 Right { get; } = Vector3.Transform(right, solid.Inverse);
+        public Vector3 Up { get; } = Vector3.Transform(up, solid.Inverse);
+        public Vector3 Heading { get; } = Vector3.Transform(heading, solid.Inverse);
+        public float U { get; } = Vector3.Dot(solid.Centre - plane, right);
+        public float V { get; } = Vector3.Dot(solid.Centre - plane, up);
+        public float Reach2 { get; } = solid.Reach * solid.Reach;
     }
 
     /// <summary>
@@ -171,31 +190,96 @@ public static class RobotPortrait
             }
         }
 
-        public bool Contains(Vector3 p)
+        /// <summary>
+        /// Where a ray from outside, in the part's own frame, first enters it: the shapes are met in
+        /// the frame where the part's box is the unit cube, which keeps the ray's distances as they are.
+        /// </summary>
+        public bool Enter(Vector3 origin, Vector3 direction, out float t)
         {
-            if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Y) > half.Y || MathF.Abs(p.Z) > half.Z) return false;
-            var rx = p.X / half.X;
-            var ry = p.Y / half.Y;
-            var rz = p.Z / half.Z;
+            t = 0f;
+            var o = origin / half;
+            var d = direction / half;
+            float near = 0f, far = float.MaxValue;
+            if (!Slab(o.X, d.X, ref near, ref far) || !Slab(o.Y, d.Y, ref near, ref far) || !Slab(o.Z, d.Z, ref near, ref far)) return false;
             switch (shape)
             {
                 case "Cylinder" or "Wheel":
-                    return rx * rx + rz * rz <= 1f;
+                    return Quadric(d.X * d.X + d.Z * d.Z, 2f * (o.X * d.X + o.Z * d.Z), o.X * o.X + o.Z * o.Z - 1f, near, far, out t);
                 case "Cone":
-                    var r = (1f - ry) / 2f;
-                    return rx * rx + rz * rz <= r * r;
+                    // Inside while the distance from the axis is within (1 - y) / 2.
+                    var w0 = (1f - o.Y) / 2f;
+                    var w1 = -d.Y / 2f;
+                    return Quadric(d.X * d.X + d.Z * d.Z - w1 * w1, 2f * (o.X * d.X + o.Z * d.Z - w0 * w1), o.X * o.X + o.Z * o.Z - w0 * w0, near, far, out t);
                 case "Sphere":
-                    return rx * rx + ry * ry + rz * rz <= 1f;
+                    return Quadric(Vector3.Dot(d, d), 2f * Vector3.Dot(o, d), Vector3.Dot(o, o) - 1f, near, far, out t);
                 case "Capsule":
-                    var radius = MathF.Min(half.X, half.Z);
-                    var reach = MathF.Max(0f, half.Y - radius);
-                    var dy = MathF.Max(0f, MathF.Abs(p.Y) - reach) / radius;
-                    return rx * rx + rz * rz + dy * dy <= 1f;
+                    return EnterCapsule(origin, direction, o, d, near, far, out t);
                 case "Wedge":
-                    return ry <= -rz;
+                    return Quadric(0f, d.Y + d.Z, o.Y + o.Z, near, far, out t);
                 default:
+                    t = near;
                     return true;
             }
+        }
+
+        /// <summary>A capsule is a round rod with a half-ball at each end: the first of the three the ray enters.</summary>
+        private bool EnterCapsule(Vector3 origin, Vector3 direction, Vector3 o, Vector3 d, float near, float far, out float t)
+        {
+            var radius = MathF.Min(half.X, half.Z);
+            var reach = MathF.Max(0f, half.Y - radius);
+            t = float.MaxValue;
+            var rodNear = near;
+            var rodFar = far;
+            if (reach > 0f && Slab(origin.Y / reach, direction.Y / reach, ref rodNear, ref rodFar)
+                && Quadric(d.X * d.X + d.Z * d.Z, 2f * (o.X * d.X + o.Z * d.Z), o.X * o.X + o.Z * o.Z - 1f, rodNear, rodFar, out var rod))
+                t = rod;
+            foreach (var end in (ReadOnlySpan<float>)[-reach, reach])
+            {
+                var e = new Vector3(o.X, (origin.Y - end) / radius, o.Z);
+                var de = new Vector3(d.X, direction.Y / radius, d.Z);
+                if (Quadric(Vector3.Dot(de, de), 2f * Vector3.Dot(e, de), Vector3.Dot(e, e) - 1f, near, far, out var ball) && ball < t) t = ball;
+            }
+            return t < float.MaxValue;
+        }
+
+        /// <summary>Narrows [near, far] to where the ray is within -1 to 1 on one axis; false when nothing is left.</summary>
+        private static bool Slab(float o, float d, ref float near, ref float far)
+        {
+            if (MathF.Abs(d) < 1e-9f) return MathF.Abs(o) <= 1f;
+            var a = (-1f - o) / d;
+            var b = (1f - o) / d;
+            if (a > b) (a, b) = (b, a);
+            near = MathF.Max(near, a);
+            far = MathF.Min(far, b);
+            return near <= far;
+        }
+
+        /// <summary>The first distance within [near, far] where a·t² + b·t + c is at most 0.</summary>
+        private static bool Quadric(float a, float b, float c, float near, float far, out float t)
+        {
+            t = near;
+            if (MathF.Abs(a) < 1e-12f)
+            {
+                if (MathF.Abs(b) < 1e-12f) return c <= 0f;
+                var root = -c / b;
+                if (b > 0f) return near <= root;
+                t = MathF.Max(near, root);
+                return t <= far;
+            }
+            var disc = b * b - 4f * a * c;
+            if (disc < 0f) return a < 0f;
+            var s = MathF.Sqrt(disc);
+            var r1 = (-b - s) / (2f * a);
+            var r2 = (-b + s) / (2f * a);
+            if (r1 > r2) (r1, r2) = (r2, r1);
+            if (a > 0f)
+            {
+                t = MathF.Max(near, r1);
+                return t <= MathF.Min(far, r2);
+            }
+            if (near <= r1) return true;
+            t = MathF.Max(near, r2);
+            return t <= far;
         }
 
         public Vector3 Normal(Vector3 p)
@@ -207,7 +291,7 @@ public static class RobotPortrait
             {
                 case "Sphere":
                     return new Vector3(rx, ry, rz);
-                case "Cylinder" or "Cone" or "Capsule":
+                case "Cylinder" or "Wheel" or "Cone" or "Capsule":
                     return MathF.Abs(ry) > 0.92f ? new Vector3(0f, MathF.Sign(ry), 0f) : new Vector3(rx, shape == "Cone" ? 0.5f : ry * 0.3f, rz);
                 case "Wedge" when ry + rz > -0.12f:
                     return new Vector3(0f, half.Z, half.Y);

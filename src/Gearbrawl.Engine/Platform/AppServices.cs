@@ -101,11 +101,26 @@ public static partial class AppServices
         return false;
     }
 
-    /// <summary>The last short message the host has for the player ("Screenshot saved: …"), and its number; 0 before the first.</summary>
-    public static (string Text, int Number) Notice { get; private set; } = ("", 0);
+    private static readonly object NoticeGate = new();
+    private static (string Text, int Number) _notice = ("", 0);
 
-    /// <summary>The host tells the player something for a moment; the game shows it over every scene.</summary>
-    public static void PostNotice(string text) => Notice = (text, Notice.Number + 1);
+    /// <summary>The last short message the host has for the player ("Screenshot saved: …"), and its number; 0 before the first.</summary>
+    public static (string Text, int Number) Notice
+    {
+        get
+        {
+            lock (NoticeGate) return _notice;
+        }
+    }
+
+    /// <summary>
+    /// The host tells the player something for a moment; the game shows it over every scene. Any
+    /// thread may post (an outside page's opener reports when it ends).
+    /// </summary>
+    public static void PostNotice(string text)
+    {
+        lock (NoticeGate) _notice = (text, _notice.Number + 1);
+    }
 
     /// <summary>Raised when the game asks to release loaded resources that nothing uses any more; the host frees its caches.</summary>
     public static event Action? UnloadRequested;

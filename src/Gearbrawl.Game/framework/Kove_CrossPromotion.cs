@@ -75,7 +75,7 @@ public sealed class Kove_CrossPromotion : Component
             Log.Warning("No promoted game has a store page to open");
             return;
         }
-        AppServices.OpenAddress(promoLink);
+        AppServices.OpenAddress(promoLink, promoName + "'s store page");
     }
 
     private void GetGames()

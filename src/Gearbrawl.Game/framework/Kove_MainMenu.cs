@@ -201,9 +201,10 @@ public sealed class Kove_MainMenu : Component
         if (address.Length == 0)
         {
             Log.Warning($"No address is set for the {page}");
+            AppServices.PostNotice($"Could not open the {page}: no address is set for it");
             return;
         }
-        AppServices.OpenAddress(address);
+        AppServices.OpenAddress(address, "the " + page);
     }
 
     private static T Required<T>(T? found, string what) where T : class => SceneLookup.Required(found, what);

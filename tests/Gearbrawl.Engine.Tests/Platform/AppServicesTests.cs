@@ -7,13 +7,13 @@ namespace Gearbrawl.Engine.Tests.Platform;
 public sealed class AppServicesTests : IDisposable
 {
     private readonly List<ProcessStartInfo> _started = [];
-    private readonly Action<ProcessStartInfo> _realOpener = AppServices.StartOpener;
+    private readonly Func<ProcessStartInfo, Process?> _realOpener = AppServices.StartOpener;
 
     public AppServicesTests()
     {
         World.Reset();
         Log.ToStandardError = false;
-        AppServices.StartOpener = _started.Add;
+        AppServices.StartOpener = info => { _started.Add(info); return null; };
     }
 
     public void Dispose() => AppServices.StartOpener = _realOpener;
@@ -58,8 +58,28 @@ public sealed class AppServicesTests : IDisposable
         AppServices.StartOpener = _ => throw new Win32Exception(2, "No such file or directory");
         using var log = Log.Capture();
 
-        Assert.False(AppServices.OpenAddress("https://example.com"));
+        var notices = AppServices.Notice.Number;
+
+        Assert.False(AppServices.OpenAddress("https://example.com", "the store page"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("No such file or directory"));
+        Assert.Equal(("Could not open the store page: no web browser answered", notices + 1), AppServices.Notice);
+    }
+
+    [Fact]
+    public void An_opener_that_ends_reporting_a_failure_is_logged_and_told_on_screen()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        AppServices.StartOpener = _ => Process.Start(new ProcessStartInfo("sh", ["-c", "exit 3"]) { UseShellExecute = false });
+        using var log = Log.Capture();
+        var notices = AppServices.Notice.Number;
+
+        Assert.True(AppServices.OpenAddress("https://example.com/games", "the developer page"));
+
+        // The opener ends on its own; its end is reported from another thread.
+        var told = SpinWait.SpinUntil(() => AppServices.Notice.Number > notices, TimeSpan.FromSeconds(30));
+        Assert.True(told);
+        Assert.Equal("Could not open the developer page: no web browser answered", AppServices.Notice.Text);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ended with code 3"));
     }
 
     [Fact]

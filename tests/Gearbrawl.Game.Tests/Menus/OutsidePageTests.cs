@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using Gearbrawl.Engine;
 
@@ -5,10 +6,10 @@ namespace Gearbrawl.Game.Tests.Menus;
 
 public sealed class OutsidePageTests : IDisposable
 {
-    private readonly Action<ProcessStartInfo> _opener = AppServices.StartOpener;
+    private readonly Func<ProcessStartInfo, Process?> _opener = AppServices.StartOpener;
     private readonly List<ProcessStartInfo> _opened = [];
 
-    public OutsidePageTests() => AppServices.StartOpener = _opened.Add;
+    public OutsidePageTests() => AppServices.StartOpener = info => { _opened.Add(info); return null; };
 
     public void Dispose() => AppServices.StartOpener = _opener;
 
@@ -86,6 +87,7 @@ public sealed class OutsidePageTests : IDisposable
 
             Assert.Contains(menu.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(AppSettings.FileName) && e.Message.Contains("not valid JSON"));
             Assert.True(menu.Log.Contains("No address is set for the store page"));
+            Assert.Equal("Could not open the store page: no address is set for it", AppServices.Notice.Text);
             Assert.Empty(_opened);
         }
         finally
@@ -93,6 +95,20 @@ public sealed class OutsidePageTests : IDisposable
             DataFolder.ResourcePath = resources;
             Directory.Delete(broken, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(nameof(Kove_MainMenu.ShowRateUs), "the store page")]
+    [InlineData(nameof(Kove_MainMenu.MoreGames), "the developer page")]
+    public void A_page_that_no_browser_opens_is_told_on_screen(string operation, string page)
+    {
+        using var menu = new WorkshopFixture(robots: 1);
+        menu.Start();
+        AppServices.StartOpener = _ => throw new Win32Exception(2, "No such file or directory");
+
+        menu.Menu.GameObject.SendMessage(operation);
+
+        Assert.Equal($"Could not open {page}: no web browser answered", AppServices.Notice.Text);
     }
 
     [Fact]

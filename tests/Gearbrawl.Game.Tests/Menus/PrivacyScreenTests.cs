@@ -6,13 +6,13 @@ namespace Gearbrawl.Game.Tests.Menus;
 
 public sealed class PrivacyScreenTests : IDisposable
 {
-    private readonly Action<ProcessStartInfo> _opener = AppServices.StartOpener;
+    private readonly Func<ProcessStartInfo, Process?> _opener = AppServices.StartOpener;
     private readonly List<ProcessStartInfo> _opened = [];
     private readonly MenuSceneHost _game = new();
 
     public PrivacyScreenTests()
     {
-        AppServices.StartOpener = _opened.Add;
+        AppServices.StartOpener = info => { _opened.Add(info); return null; };
         // The player answered the consent form in an earlier run: no, ads may not be chosen for them.
         StoredSettings.SetString(LocalConsentModule.StatusKey, nameof(ConsentStatus.Obtained));
         StoredSettings.SetInt(LocalConsentModule.AnswerKey, 0);

@@ -6,10 +6,10 @@ namespace Gearbrawl.Game.Tests.Menus;
 public sealed class PromotionOnMenuTests : IDisposable
 {
     private readonly MenuSceneHost _game = new();
-    private readonly Action<ProcessStartInfo> _opener = AppServices.StartOpener;
+    private readonly Func<ProcessStartInfo, Process?> _opener = AppServices.StartOpener;
     private readonly List<ProcessStartInfo> _opened = [];
 
-    public PromotionOnMenuTests() => AppServices.StartOpener = _opened.Add;
+    public PromotionOnMenuTests() => AppServices.StartOpener = info => { _opened.Add(info); return null; };
 
     public void Dispose()
     {

@@ -13,7 +13,7 @@ public sealed class CrossPromotionTests : IDisposable
     private readonly HeadlessHost _host = new(0.05f);
     private readonly string _resources;
     private readonly string _shipped = DataFolder.ResourcePath;
-    private readonly Action<ProcessStartInfo> _opener = AppServices.StartOpener;
+    private readonly Func<ProcessStartInfo, Process?> _opener = AppServices.StartOpener;
     private readonly List<ProcessStartInfo> _opened = [];
 
     public CrossPromotionTests()
@@ -21,7 +21,7 @@ public sealed class CrossPromotionTests : IDisposable
         _resources = Path.Combine(_folder.Folder, "content");
         Directory.CreateDirectory(Path.Combine(_resources, Kove_CrossPromotion.DevelopersFolder));
         DataFolder.ResourcePath = _resources;
-        AppServices.StartOpener = _opened.Add;
+        AppServices.StartOpener = info => { _opened.Add(info); return null; };
     }
 
     public void Dispose()

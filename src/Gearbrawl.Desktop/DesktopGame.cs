@@ -34,6 +34,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _offscreen;
     private Point _windowedSize;
     private bool _screenshotKeyPressed;
+    private bool _shownOnce;
     private bool _fullScreenKeyPressed;
     private int _appliedSettings = -1;
     private int _appliedSamples = -1;
@@ -124,6 +125,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer is null) return;
+        // The window opens at the toolkit's default size and is then resized; the first frame shown
+        // can still go to the old, smaller surface, cutting the splash. It is shown blank instead.
+        if (!ScreenshotMode && !_shownOnce)
+        {
+            _shownOnce = true;
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            base.Draw(gameTime);
+            return;
+        }
         _clock.StartDraw();
         if (ScreenshotMode) DrawForScreenshotFile();
         else if (_screenshotKeyPressed) DrawWithScreenshot();

@@ -26,6 +26,24 @@ public sealed class GameTutorial : Component
     /// <summary>The number of the message shown and waiting for its report; 0 while none is.</summary>
     public int Waiting => nextMsg ? x : 0;
 
+    /// <summary>Whether the last message has been reported, or the tutorial was closed early.</summary>
+    public bool Through => x > Instruction.Length;
+
+    /// <summary>
+    /// The battle ended before the last message was reported: the player has built both teams and
+    /// started a fight, so the tutorial counts as finished and does not open again; its message closes.
+    /// </summary>
+    public void CloseEarly()
+    {
+        if (Through) return;
+        x = Instruction.Length + 1;
+        nextMsg = false;
+        StopAllSequences();
+        SceneLookup.Required(MsgPanel, nameof(MsgPanel)).SetActive(false);
+        foreach (var message in Instruction) message.SetActive(false);
+        StoredKeys.TutorialDone.Value = 1;
+    }
+
     protected override void OnStart()
     {
         GameManager.Instance.PlayTutorial = false;

@@ -6,7 +6,8 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// Tells the tutorial when the player has done what its shown message asks: placed a robot of team
 /// A, placed one of team B, started the battle, moved the battle camera. Choosing a robot is reported
-/// by the robot row's buttons themselves. Message numbers are <see cref="PlaceTeamA"/> and on.
+/// by the robot row's buttons themselves. Message numbers are <see cref="PlaceTeamA"/> and on. A
+/// battle that ends before the last message is reported closes the tutorial as finished.
 /// </summary>
 public sealed class TutorialReports : Component
 {
@@ -32,6 +33,11 @@ public sealed class TutorialReports : Component
         var battle = SceneLookup.Required(Battle, nameof(Battle));
         var teamA = battle.teammanagers[0];
         var teamB = battle.teammanagers[1];
+        if (teamA.TeamWon || teamB.TeamWon)
+        {
+            tutorial.CloseEarly();
+            return;
+        }
         switch (tutorial.Waiting)
         {
             case PlaceTeamA when teamA.Troop.Count > 0:

@@ -60,6 +60,29 @@ public sealed class TutorialWalkTests : IDisposable
     }
 
     [Fact]
+    public void A_first_battle_that_ends_before_the_camera_step_finishes_the_tutorial_for_good()
+    {
+        _scene.Start();
+        _scene.Click("Robot Titan");
+        NextMessage(2);
+        _scene.Drag(_scene.ShownCells(0).Take(2));
+        NextMessage(3);
+        _scene.Click("EditTeamB");
+        _scene.Drag(_scene.ShownCells(1).Take(1));
+        NextMessage(4);
+        _scene.Click("StartBattleButton");
+        NextMessage(5);
+
+        Assert.True(_scene.Host.StepUntil(() => _scene.Battle.SandBoxGameEndPanel!.ActiveSelf, 600f));
+        _scene.Host.Frame();
+        Assert.Equal(0, Shown());
+        Assert.Equal(1, StoredKeys.TutorialDone.Value);
+
+        _scene.Start();
+        Assert.Null(GameObject.FindObjectOfType<GameTutorial>());
+    }
+
+    [Fact]
     public void Placing_robots_before_choosing_one_does_not_skip_the_choice()
     {
         _scene.Start();

@@ -151,6 +151,13 @@ public partial class Kove_GameController : Component
         Audio.Paused = false;
     }
 
+    /// <summary>Back to the battle after its closing panel: the game runs on, and the music the ending stopped plays again.</summary>
+    public void KeepWatching()
+    {
+        ResumeGame();
+        foreach (var music in SFX_Elements.BGMusicLoops) music?.SetActive(true);
+    }
+
     public void RetryLevel()
     {
         Game_Elements.LoadingScreen?.SetActive(true);

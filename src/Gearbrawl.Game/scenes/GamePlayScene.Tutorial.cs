@@ -26,16 +26,13 @@ public sealed partial class GamePlayScene
         var (panel, box) = MenuUi.Modal(canvas, "TutorialComplete", DialogueWidth, 300f, "TUTORIAL COMPLETE");
         MenuUi.Label(box, "Line", 30f, 92f, DialogueWidth - 60f, 32f, "You know how to build a team and watch it fight.", 22f, MenuUi.Ink, TextAlignment.Center, bold: true);
         MenuUi.Label(box, "Advice", 30f, 130f, DialogueWidth - 60f, 28f, "Levels give you a budget: what you do not spend is banked as coins.", 19f, MenuUi.Muted, TextAlignment.Center);
-        ButtonRow(box, ("KEEP WATCHING", MenuUi.PanelLight, () =>
+        void KeepWatching()
         {
             panel.SetActive(false);
-            _controller.ResumeGame();
-        }), ("MAIN MENU", MenuUi.Accent, _controller.Back));
-        MenuUi.OnBack(panel, () =>
-        {
-            panel.SetActive(false);
-            _controller.ResumeGame();
-        });
+            _controller.KeepWatching();
+        }
+        ButtonRow(box, ("KEEP WATCHING", MenuUi.PanelLight, KeepWatching), ("MAIN MENU", MenuUi.Accent, _controller.Back));
+        MenuUi.OnBack(panel, KeepWatching);
         panel.SetActive(false);
         return panel;
     }

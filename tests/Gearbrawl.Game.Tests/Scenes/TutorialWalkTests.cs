@@ -50,7 +50,19 @@ public sealed class TutorialWalkTests : IDisposable
         Assert.Equal(1, StoredKeys.TutorialDone.Value);
         Assert.DoesNotContain(_scene.Log.Entries, e => e.Level == LogLevel.Error);
 
-        _scene.Click("TutorialCompleteKeepWatchingButton");
+        // The ending stopped the music; watching on brings it back.
+        var music = Assert.Single(_scene.Controller.SFX_Elements.BGMusicLoops)!;
+        Assert.False(music.ActiveSelf);
+        Audio.DeviceAvailable = true;
+        try
+        {
+            _scene.Click("TutorialCompleteKeepWatchingButton");
+            Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
+        }
+        finally
+        {
+            Audio.DeviceAvailable = false;
+        }
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(_scene.Controller.Game_Elements.TutorialComplete!.ActiveSelf);
 

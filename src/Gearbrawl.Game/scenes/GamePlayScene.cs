@@ -59,10 +59,11 @@ public sealed partial class GamePlayScene
         var teams = BuildTeams();
         BuildLevels(teams);
         var screen = BuildCanvas();
+        // Before the dialogues, so that their dimmed backdrops cover the tutorial's card.
+        BuildTutorial(screen);
         var dialogues = BuildPanels(screen.Canvas);
         BuildController(screen, dialogues);
         WireFlow(teams, screen, dialogues);
-        BuildTutorial(screen);
     }
 
     private void WireFlow(TeamParts teams, EditingScreen screen, Game_Dialogues dialogues)

@@ -94,6 +94,31 @@ public sealed class TutorialWalkTests : IDisposable
         Assert.Null(GameObject.FindObjectOfType<GameTutorial>());
     }
 
+    [Theory]
+    [InlineData("PausePanel")]
+    [InlineData("HelpScreen")]
+    [InlineData("GameExit")]
+    public void An_open_dialogue_dims_the_tutorial_card_and_everything_else_of_the_battle_screen(string dialogue)
+    {
+        _scene.Start();
+        var backdrop = GamePlayHost.Named(dialogue);
+        backdrop.SetActive(true);
+
+        var drawn = new UILayout().Compute(1280, 720).Select(e => e.GameObject).ToList();
+        var dimmed = drawn.IndexOf(backdrop);
+        Assert.True(drawn.IndexOf(GamePlayHost.Named("MsgPanel")) is >= 0 and var card && card < dimmed);
+        // Only the dialogue's own parts, and other screens' overlays, are drawn over its backdrop.
+        var canvas = backdrop.Transform.Parent!;
+        Assert.All(drawn.Skip(dimmed + 1).Where(o => Within(o.Transform, canvas)), o => Assert.True(Within(o.Transform, backdrop.Transform), o.Name));
+    }
+
+    private static bool Within(Transform t, Transform ancestor)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
+    }
+
     [Fact]
     public void Placing_robots_before_choosing_one_does_not_skip_the_choice()
     {

@@ -3,6 +3,7 @@ using Gearbrawl.Bench.Batches;
 using Gearbrawl.Bench.Drawing;
 using Gearbrawl.Bench.Endings;
 using Gearbrawl.Bench.Portraits;
+using Gearbrawl.Bench.Replay;
 using Gearbrawl.Bench.Scale;
 using Gearbrawl.Bench.Startup;
 using Gearbrawl.Engine;
@@ -12,7 +13,8 @@ namespace Gearbrawl.Bench;
 
 /// <summary>
 /// Gearbrawl's benchmarks, run by hand in Release: "all", or one section of scale, threads (the
-/// scale section's thread table alone), alloc, draw, startup, portraits, batch and endings. Each prints its table; nothing is asserted. "worker" makes
+/// scale section's thread table alone), alloc, draw, startup, portraits, batch, endings and replay.
+/// Each prints its table; nothing is asserted. "worker" makes
 /// the program serve as a worker process of the batch and endings sections.
 /// </summary>
 internal static class Program
@@ -27,6 +29,7 @@ internal static class Program
         ["portraits"] = PortraitBench.Run,
         ["batch"] = BatchBench.Run,
         ["endings"] = EndingsBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     public static int Main(string[] args)

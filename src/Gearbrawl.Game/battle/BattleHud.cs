@@ -5,8 +5,8 @@ namespace Gearbrawl.Game;
 /// <summary>
 /// The read-out over a running battle: how many robots each side has left, as numbers and as a
 /// tug-of-war bar (team A's share from the left), and the battle clock of <see cref="BattleStats"/>,
-/// which stops when a team has won. Shown from the battle's start on; the texts change only
-/// when their values do.
+/// which stops when a team has won; a battle watched again is marked as a replay. Shown from the
+/// battle's start on; the texts change only when their values do.
 /// </summary>
 public sealed class BattleHud : Component
 {
@@ -18,6 +18,9 @@ public sealed class BattleHud : Component
     public Text? TeamALeft;
     public Text? TeamBLeft;
     public Text? Clock;
+
+    /// <summary>Shown beside the clock while the battle is one watched again.</summary>
+    public GameObject? ReplayTag;
 
     /// <summary>Team A's part of the bar; the bar's whole width is <see cref="BarWidth"/>.</summary>
     public UIRect? TeamABar;
@@ -39,7 +42,11 @@ public sealed class BattleHud : Component
             if (root.ActiveSelf) root.SetActive(false);
             return;
         }
-        if (!root.ActiveSelf) root.SetActive(true);
+        if (!root.ActiveSelf)
+        {
+            root.SetActive(true);
+            SceneLookup.Required(ReplayTag, nameof(ReplayTag), this).SetActive(battle.WatchingAgain);
+        }
 
         var a = teamA.Troop.Count;
         var b = teamB.Troop.Count;

@@ -12,7 +12,7 @@ public sealed partial class GamePlayScene
 
     /// <summary>
     /// The battle's read-out at the top of the screen, shown once the battle starts: each side's
-    /// robots left beside a tug-of-war bar, the clock under it, and the row of time controls.
+    /// robots left beside a tug-of-war bar, the clock under it (marked when the battle is a replay), and the row of time controls.
     /// </summary>
     private void BuildHud(GameObject canvas)
     {
@@ -26,6 +26,8 @@ public sealed partial class GamePlayScene
         var share = MenuUi.Box(bar, "TeamABar", 0f, 0f, HudBarWidth / 2f, 18f, TeamColours.TeamA.Main, 9f);
         MenuUi.Box(box, "Middle", 100f + HudBarWidth / 2f - 1f, 10f, 2f, 26f, MenuUi.Ink.WithAlpha(0.7f), 1f);
         var clock = MenuUi.Label(box, "Clock", 100f, 36f, HudBarWidth, 32f, "0:00", 24f, MenuUi.Ink, TextAlignment.Center, bold: true);
+        var replay = MenuUi.Label(box, "ReplayTag", 100f, 42f, 120f, 24f, "▶ REPLAY", 15f, MenuUi.Accent, bold: true).GameObject;
+        replay.SetActive(false);
 
         // The read-out's component stays on the canvas, shown, so that it can show its part when the battle starts.
         var hud = canvas.AddComponent<BattleHud>();
@@ -34,6 +36,7 @@ public sealed partial class GamePlayScene
         hud.TeamALeft = teamA;
         hud.TeamBLeft = teamB;
         hud.Clock = clock;
+        hud.ReplayTag = replay;
         hud.TeamABar = share.GetComponent<UIRect>();
         hud.BarWidth = HudBarWidth;
         BuildTimeControls(root);

@@ -65,6 +65,7 @@ public sealed class WatchAgainTests : IDisposable
         _scene.FightToTheEnd();
         Assert.True(Battle.GameWinPanel!.ActiveSelf);
         Assert.True(watchAgain.Interactable);
+        Assert.False(GamePlayHost.Named("ReplayTag").ActiveSelf);
         var save = SaveData.Instance;
         var (fuel, coins, strategies, level) = (save.Fuel, save.Coins, save.Strategies, save.Level);
         var first = Outcome();
@@ -74,6 +75,7 @@ public sealed class WatchAgainTests : IDisposable
         _scene.FightToTheEnd();
 
         Assert.True(Battle.GameWinPanel!.ActiveSelf);
+        Assert.True(GamePlayHost.Named("ReplayTag").ActiveInHierarchy);
         Assert.Equal(first, Outcome());
         Assert.Equal("Watched again: no fuel this time", Battle.LevelWinFuelText!.Value);
         save = SaveData.Instance;

@@ -4,7 +4,7 @@ namespace Gearbrawl.Game;
 
 /// <summary>
 /// The "Load setup" dialogue: the saved setups in a list of <see cref="Rows"/> that scrolls with the
-/// wheel and the highlight. A click on a row, or Enter (or LOAD) on the highlighted one, loads it:
+/// wheel and the highlight, each row with what its setup holds (read when the row first shows it). A click on a row, or Enter (or LOAD) on the highlighted one, loads it:
 /// both sandbox teams are taken off their cells, as REMOVE takes robots off, and placed from it,
 /// each robot on its cell. A setup that cannot be read or placed is refused before anything
 /// changes, with the reason in <see cref="Message"/>; the teams stay as they were.
@@ -13,6 +13,9 @@ public sealed class SetupLoading : Component
 {
     public BattleManager? Battle;
     public List<Button> Rows = [];
+
+    /// <summary>On each row, what its setup holds: the robots of each team, or that it cannot be read.</summary>
+    public List<Text> Summaries = [];
     public Text? Message;
     public Text? Position;
     public Text? Hint;
@@ -24,6 +27,7 @@ public sealed class SetupLoading : Component
     public Color HighlightColour = Color.White;
 
     [NotCopied] private IReadOnlyList<string> _names = [];
+    [NotCopied] private readonly Dictionary<string, string> _summaries = [];
     [NotCopied] private int _top;
     [NotCopied] private int _highlight;
 
@@ -36,6 +40,7 @@ public sealed class SetupLoading : Component
     protected override void OnEnabled()
     {
         _top = _highlight = 0;
+        _summaries.Clear();
         try
         {
             _names = SavedSetups.Names();
@@ -138,6 +143,7 @@ public sealed class SetupLoading : Component
             button.GameObject.SetActive(index < _names.Count);
             if (index >= _names.Count) continue;
             button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value = "  " + _names[index];
+            if (row < Summaries.Count) Summaries[row].Value = Summary(_names[index]);
             var colour = index == _highlight ? HighlightColour : RowColour;
             button.NormalColor = colour;
             if (button.GetComponent<Image>() is { } image) image.Color = colour;
@@ -145,6 +151,24 @@ public sealed class SetupLoading : Component
         Required(Position, nameof(Position)).Value = _names.Count <= Rows.Count
             ? ""
             : $"{_top + 1}–{Math.Min(_names.Count, _top + Rows.Count)} of {_names.Count}   ·   wheel or ↑ ↓ for more";
+    }
+
+    /// <summary>A row's account of its setup: how many robots each team places, or why it cannot be loaded as it stands.</summary>
+    private string Summary(string name)
+    {
+        if (_summaries.TryGetValue(name, out var known)) return known;
+        string summary;
+        try
+        {
+            var file = SavedSetups.Load(name);
+            summary = file.TeamB is { } teamB ? $"{file.TeamA.RobotCount} v {teamB.RobotCount}" : "levels mode";
+        }
+        catch (BattleFileException)
+        {
+            summary = "damaged";
+        }
+        _summaries[name] = summary;
+        return summary;
     }
 
     private void Say(string line, Color colour)

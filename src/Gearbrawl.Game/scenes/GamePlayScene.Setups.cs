@@ -61,6 +61,7 @@ public sealed partial class GamePlayScene
                 Press(() => loading.LoadRow(row)), 19f);
             button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Alignment = TextAlignment.Left;
             loading.Rows.Add(button);
+            loading.Summaries.Add(MenuUi.Label(button.GameObject, "Summary", 0f, 8f, LoadWidth - 96f, LoadRowPitch - 22f, "", 17f, MenuUi.Muted, TextAlignment.Right, bold: true));
         }
         var listFoot = 86f + LoadRows * LoadRowPitch;
         loading.Position = MenuUi.Label(box, "Position", 40f, listFoot, LoadWidth - 80f, 22f, "", 15f, MenuUi.Muted, TextAlignment.Center);

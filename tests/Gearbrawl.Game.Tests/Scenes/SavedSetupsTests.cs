@@ -68,6 +68,7 @@ public sealed class SavedSetupsTests : IDisposable
         _scene.Click("LoadSetupButton");
         var list = GamePlayHost.Named("LoadSetupPanel").GetComponent<SetupLoading>()!;
         Assert.Equal(["another", "Front line"], list.Names);
+        Assert.Equal(["5 v 2", "5 v 2"], list.Summaries.Take(2).Select(t => t.Value));
         Key(Engine.Key.Down);
         Key(Engine.Key.Enter);
         _scene.Host.Frame();
@@ -101,14 +102,14 @@ public sealed class SavedSetupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1""", "not valid JSON")]
-    [InlineData("""{"teamA": {"robots": [{"type": "Gundam", "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA has no robot type \"Gundam\"")]
-    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 12, "count": 1}]}}""", "teamB has no robot type 12")]
-    [InlineData("""{"mode": "Levels", "level": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "levels mode")]
-    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "cell": 400}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "more cells than its formation's")]
-    [InlineData("""{"teamA": {"strategy": 9, "robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "formation 9")]
-    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"layout": "grid", "robots": [{"type": 0, "count": 1}]}}""", "grid")]
-    public void A_setup_that_cannot_be_used_is_refused_with_the_reason_and_the_teams_stay_as_they_were(string text, string reason)
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1""", "not valid JSON", "damaged")]
+    [InlineData("""{"teamA": {"robots": [{"type": "Gundam", "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "teamA has no robot type \"Gundam\"", "1 v 1")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 12, "count": 1}]}}""", "teamB has no robot type 12", "1 v 1")]
+    [InlineData("""{"mode": "Levels", "level": 2, "teamA": {"robots": [{"type": 0, "count": 1}]}}""", "levels mode", "levels mode")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1, "cell": 400}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "more cells than its formation's", "1 v 1")]
+    [InlineData("""{"teamA": {"strategy": 9, "robots": [{"type": 0, "count": 1}]}, "teamB": {"robots": [{"type": 0, "count": 1}]}}""", "formation 9", "1 v 1")]
+    [InlineData("""{"teamA": {"robots": [{"type": 0, "count": 1}]}, "teamB": {"layout": "grid", "robots": [{"type": 0, "count": 1}]}}""", "grid", "1 v 1")]
+    public void A_setup_that_cannot_be_used_is_refused_with_the_reason_and_the_teams_stay_as_they_were(string text, string reason, string listed)
     {
         SetUp();
         var (teamA, teamB) = (_scene.Standing(0), _scene.Standing(1));
@@ -116,9 +117,11 @@ public sealed class SavedSetupsTests : IDisposable
         File.WriteAllText(SetupPath("Bad"), text);
 
         _scene.Click("LoadSetupButton");
+        var summary = GamePlayHost.Named("LoadSetupPanel").GetComponent<SetupLoading>()!.Summaries[0].Value;
         _scene.Click("SetupRow0");
         _scene.Host.Frame();
 
+        Assert.Equal(listed, summary);
         Assert.True(GamePlayHost.Named("LoadSetupPanel").ActiveSelf);
         Assert.Contains("\"Bad\" cannot be loaded", Message("LoadSetupPanel"));
         Assert.Contains(reason, Message("LoadSetupPanel"));

@@ -19,6 +19,7 @@ public sealed class RobotExplosion : Component
     private const float LargestPieceShare = 0.6f;
 
     private static readonly SoundSpacing Blasts = new(0.08);
+    private static int _blasts;
 
     // The parts found at a death, reused from one death to the next.
     private static readonly List<MeshRenderer> Parts = [];
@@ -44,7 +45,7 @@ public sealed class RobotExplosion : Component
         var radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var centre = Transform.Position + new Vector3(0f, radius * 0.8f, 0f);
         // With no sound device (a simulated battle) the clip is not even made.
-        if (Audio.DeviceAvailable && Speaker.IsAlive() && Blasts.Pass()) Speaker.PlayOneShotAt(SoundBank.Explosion(radius), centre, 0.75f);
+        if (Audio.DeviceAvailable && Speaker.IsAlive() && Blasts.Pass()) Speaker.PlayOneShotAt(SoundBank.Explosion(radius, _blasts++), centre, 0.75f);
         Explosion.Blast(centre, radius, _ground);
         ThrowPieces(centre, radius);
     }

@@ -21,7 +21,8 @@ public static class SoundBank
 
     private static readonly string[] WeightNames = ["", " medium", " heavy"];
     private static readonly AudioClip?[,] Hits = new AudioClip?[HitWeights.Length + 1, HitVariants];
-    private static readonly AudioClip?[] Blasts = new AudioClip?[BlastSizes.Length + 1];
+    private const int BlastVariants = 3;
+    private static readonly AudioClip?[,] Blasts = new AudioClip?[BlastSizes.Length + 1, BlastVariants];
     private static AudioClip? _win;
     private static AudioClip? _loss;
     private static AudioClip? _button;
@@ -41,11 +42,15 @@ public static class SoundBank
     /// <summary>How loud a hit of <paramref name="damage"/> plays, from a light tap to a full blow.</summary>
     public static float HitVolume(float damage) => 0.35f + 0.4f * Math.Clamp(damage / HitWeights[^1], 0f, 1f);
 
-    /// <summary>A robot's blast, as big as the robot: a pop, a boom, or a deep roar with metal raining down.</summary>
-    public static AudioClip Explosion(float radius)
+    /// <summary>
+    /// A robot's blast, as big as the robot: a pop, a boom, or a deep roar with metal raining down; one
+    /// of a few of each, so that a row of robots going up does not repeat one sound.
+    /// </summary>
+    public static AudioClip Explosion(float radius, int variant = 0)
     {
         var size = Step(BlastSizes, radius);
-        return Blasts[size] ??= MakeExplosion(size);
+        var i = (variant % BlastVariants + BlastVariants) % BlastVariants;
+        return Blasts[size, i] ??= MakeExplosion(size, i);
     }
 
     public static AudioClip Win => _win ??= MakeWin();
@@ -76,16 +81,18 @@ public static class SoundBank
         return s.Clip($"Hit {variant + 1}{WeightNames[weight]}");
     }
 
-    private static AudioClip MakeExplosion(int size)
+    private static AudioClip MakeExplosion(int size, int variant)
     {
-        var s = new Synth(0.5f + 0.4f * size, seed: 5 + size);
+        var s = new Synth(0.5f + 0.4f * size, seed: 5 + size + 11 * variant);
+        var pitch = 1f + 0.08f * (variant - 1);
         // The boom: a falling tone, lower and longer for a bigger robot, under a rumble that closes down.
-        s.Sweep(0f, 0.4f + 0.35f * size, 180f - 40f * size, 55f - 12f * size, 0.9f, decay: 7f - 1.8f * size);
+        s.Sweep(0f, 0.4f + 0.35f * size, (180f - 40f * size) * pitch, (55f - 12f * size) * pitch, 0.9f, decay: 7f - 1.8f * size);
         s.RumblingNoise(0f, 0.45f + 0.4f * size, 0.8f, decay: 7f - 1.5f * size);
         s.Noise(0.01f, 0.2f + 0.1f * size, 0.3f, decay: 18f - 3f * size);
         // Pieces landing: a few small metal ticks after the boom.
-        for (var k = 0; k < 2 * size; k++) s.Ring(0.28f + 0.13f * k, 1500f - 170f * k, 0.07f, decay: 45f);
-        return s.Clip(size switch { 0 => "Small robot destroyed", 1 => "Robot destroyed", _ => "Large robot destroyed" });
+        for (var k = 0; k < 2 * size; k++) s.Ring(0.28f + 0.13f * k + 0.04f * variant, (1500f - 170f * k) * pitch, 0.07f, decay: 45f);
+        var name = size switch { 0 => "Small robot destroyed", 1 => "Robot destroyed", _ => "Large robot destroyed" };
+        return s.Clip(variant == 0 ? name : $"{name} {variant + 1}");
     }
 
     private static AudioClip MakeWin()

@@ -68,6 +68,8 @@ public sealed class SoundBankTests
 
         Assert.True(roar.Length > pop.Length);
         Assert.True(Crossings(roar) < Crossings(pop));
+        Assert.NotSame(pop, SoundBank.Explosion(small, 1));
+        Assert.Same(pop, SoundBank.Explosion(small, 3));
     }
 
     /// <summary>Sign changes a second: the higher the sound, the more.</summary>

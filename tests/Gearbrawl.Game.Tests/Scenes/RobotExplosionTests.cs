@@ -49,7 +49,7 @@ public sealed class RobotExplosionTests
 
         var request = Assert.Single(requests);
         Assert.Same(speaker, request.Source);
-        Assert.Equal(boom, request.Clip!.Name);
+        Assert.Matches($"^{boom}( [23])?$", request.Clip!.Name);
         Assert.True(request.At is { X: 0f, Z: 0f, Y: > 0f }, "the boom is heard from where the robot stood");
         var air = ParticlePool.Live.ToArray();
         var pieces = air.Where(p => p.Solid).ToArray();

@@ -3,21 +3,23 @@ using System.Globalization;
 using System.Numerics;
 using Gearbrawl.Desktop.Interface;
 using Gearbrawl.Desktop.Rendering;
+using Gearbrawl.Desktop.Rendering.Instancing;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
 using Microsoft.Xna.Framework.Graphics;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using Silk.NET.OpenGL;
 
 namespace Gearbrawl.Bench.Drawing;
 
 /// <summary>
 /// What drawing a battle costs: the game's frame renderer drawing a battle in progress into a
-/// 1280 x 720 render target, with a one-pixel read-back after each frame so that the time includes
-/// the GPU's (here llvmpipe's) work, from three cameras: the 3D view the battle starts in, the top
-/// view of the editing screen, and the top view widened to the whole arena. Each frame of the battle
-/// is drawn once in every variant, in turn and in a rotating order, so a machine whose load swings
-/// weighs on all of them alike: the instanced renderer and the one that draws through MonoGame alone,
-/// each with the whole look and without the sky and fog, the shadows, or both. Draw calls, vertices,
+/// 1280 x 720 render target, waiting after each frame until the GPU (here llvmpipe) has finished it so
+/// that the time includes its work (a read-back would allocate the whole picture every frame), from
+/// three cameras: the 3D view the battle starts in, the top view of the editing screen, and the top
+/// view widened to the whole arena. Each frame of the battle is drawn once in every variant, in turn
+/// and in a rotating order, so a machine whose load swings weighs on all of them alike: the instanced
+/// renderer and the one that draws through MonoGame alone, each with the whole look and without the
+/// sky and fog, the shadows, or both. Draw calls, vertices,
 /// robots out of view and robots drawn distant come from the renderer's own counters; bytes are those
 /// the drawing thread allocated in a frame (its buffers grow when a view shows more than ever before).
 /// </summary>
@@ -52,7 +54,7 @@ internal static class DrawBench
             new(fast + ", none of them", instanced, false, false),
             new("MonoGame only, none of them", monoGame, false, false),
         ];
-        var pixel = new Microsoft.Xna.Framework.Color[1];
+        using var gl = GL.GetApi(SdlGl.Loader() ?? throw new InvalidOperationException("SDL's GL look-up was not found."));
         var table = new Table($"Drawing: a battle in progress, {Width} x {Height} offscreen ({device.Device.Adapter.Description})",
             "robots", "view", "drawn", "meshes", "out of view", "distant", "draw calls", "vertices", "ms median", "ms p99", "bytes/frame", "frames allocating");
         var medians = new Dictionary<(int, View, Variant), double>();
@@ -81,7 +83,7 @@ internal static class DrawBench
                         var run = runs[variant];
                         var start = Stopwatch.GetTimestamp();
                         var allocated = Draw(variant, camera, sky, target);
-                        target.GetData(0, new Rectangle(0, 0, 1, 1), pixel, 0, 1);
+                        gl.Finish();
                         run.Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                         run.Bytes += allocated;
                         if (allocated > 0) run.Allocating++;

@@ -50,6 +50,14 @@ internal sealed class RoundedRectangle : IDisposable
         var corner = new Vector2(radius / half);
         var right = position.X + size.X - radius;
         var bottom = position.Y + size.Y - radius;
+        if (2f * radius >= size.Y)
+        {
+            // A pill (every health bar): each end is the half of the disc, three sprites instead of five.
+            batch.Draw(_disc, position, new Rectangle(0, 0, half, DiscSize), colour, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+            batch.Draw(_disc, new Vector2(right, position.Y), new Rectangle(half, 0, half, DiscSize), colour, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
+            Fill(batch, new Vector2(position.X + radius, position.Y), new Vector2(size.X - 2f * radius, size.Y), colour);
+            return;
+        }
         batch.Draw(_disc, position, new Rectangle(0, 0, half, half), colour, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
         batch.Draw(_disc, new Vector2(right, position.Y), new Rectangle(half, 0, half, half), colour, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);
         batch.Draw(_disc, new Vector2(position.X, bottom), new Rectangle(0, half, half, half), colour, 0f, Vector2.Zero, corner, SpriteEffects.None, 0f);

@@ -164,7 +164,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var material = item.Material ?? FallbackMaterial;
             var mesh = (item.Coarse ? _coarseMeshes : _meshes).For(item.Shape, item.Scale);
-            if (_instanced is not null && InstancedMeshes.Draws(material))
+            if (_instanced is not null && _instanced.Draws(mesh, material))
             {
                 _instanced.Add(mesh, material, item.World);
                 continue;

@@ -20,6 +20,14 @@ internal sealed class InstancedMeshes : IDisposable
     /// <summary>Frames a mesh may go undrawn before its buffers are let go.</summary>
     private const int IdleFramesBeforeRelease = 600;
 
+    /// <summary>
+    /// Renderers that run on the CPU and shade each instance of a draw call in turn: there a box's 24
+    /// vertices cost less moved into a batch than as an instance of their own (2000 distant robots,
+    /// 6000 boxes, measured with llvmpipe), so only meshes of this many vertices or more are instanced.
+    /// </summary>
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "SwiftShader", "Software Rasterizer"];
+    private const int SmallestOnSoftware = 64;
+
     private const uint PositionAttribute = 0;
     private const uint NormalAttribute = 1;
     private const uint FirstInstanceAttribute = 2;
@@ -27,6 +35,7 @@ internal sealed class InstancedMeshes : IDisposable
 
     private readonly GL _gl;
     private readonly InstanceShader _shader;
+    private readonly int _smallest;
     private readonly uint _vertexArray;
     private readonly uint _instanceBuffer;
     private readonly Dictionary<MeshData, MeshInstances> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -34,10 +43,11 @@ internal sealed class InstancedMeshes : IDisposable
     private readonly List<MeshData> _released = [];
     private long _frame;
 
-    private InstancedMeshes(GL gl, InstanceShader shader)
+    private InstancedMeshes(GL gl, InstanceShader shader, int smallest)
     {
         _gl = gl;
         _shader = shader;
+        _smallest = smallest;
         var saved = GlState.Save(gl);
         _vertexArray = gl.GenVertexArray();
         _instanceBuffer = gl.GenBuffer();
@@ -78,12 +88,20 @@ internal sealed class InstancedMeshes : IDisposable
             Log.Warning($"Drawing every mesh through MonoGame's effects: {failure}");
             return null;
         }
-        Log.Info($"Drawing opaque meshes instanced through OpenGL {major}.{minor}.");
-        return new InstancedMeshes(gl, shader);
+        var renderer = gl.GetStringS(StringName.Renderer) ?? "";
+        var smallest = SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase)) ? SmallestOnSoftware : 0;
+        Log.Info(smallest == 0
+            ? $"Drawing opaque meshes instanced through OpenGL {major}.{minor}."
+            : $"Drawing opaque meshes of {smallest} vertices or more instanced through OpenGL {major}.{minor} ({renderer} draws instances one at a time).");
+        return new InstancedMeshes(gl, shader, smallest);
     }
 
-    /// <summary>Whether a mesh of this material is drawn here: opaque and untextured (the rest goes through MonoGame's batches).</summary>
-    public static bool Draws(Material material) => material.MainTexture is null && material.Color.A >= 0.999f;
+    /// <summary>
+    /// Whether this mesh of this material is drawn here: opaque and untextured, and, on a software
+    /// renderer, large enough to be worth an instance (the rest goes through MonoGame's batches).
+    /// </summary>
+    public bool Draws(MeshData mesh, Material material)
+        => material.MainTexture is null && material.Color.A >= 0.999f && mesh.Vertices.Length >= _smallest;
 
     /// <summary>Begins a frame: no instances.</summary>
     public void Clear()

@@ -77,6 +77,12 @@ public sealed partial class World
         Back.Dispatch();
         RunPhysicsSteps();
         RunPendingStarts();
+        FinishFrame(gameDelta);
+    }
+
+    /// <summary>What follows the physics of every frame, given the game time the frame has run: frame steps, due calls and sequences, late steps, particles, destruction, a scene load.</summary>
+    private void FinishFrame(float gameDelta)
+    {
         Time.DeltaTime = gameDelta;
         Steps.Frame.Walk(FrameStep);
         Timers.RunDue(this);
@@ -143,13 +149,7 @@ public sealed partial class World
             stepping = TakeStep();
         }
         if (Time.TimeScale <= 0f) _stepCarry = 0;
-        Time.DeltaTime = (float)(Time.GameTime - frameStart);
-        Steps.Frame.Walk(FrameStep);
-        Timers.RunDue(this);
-        Sequences.AdvanceAll(this);
-        Steps.Late.Walk(LateStep);
-        ProcessDestroyQueue();
-        AdvanceSceneLoad();
+        FinishFrame((float)(Time.GameTime - frameStart));
     }
 
     /// <summary>Moves game time on by one physics step when a whole one is banked and the game is not frozen.</summary>

@@ -30,6 +30,25 @@ public sealed class SteppedGameTimeTests
         Time.TimeScale = 1f;
     }
 
+    [Fact]
+    public void Particles_in_the_air_move_and_age_out_on_the_steps_game_time()
+    {
+        PhysicsScene.NewHost();
+        SceneManager.ActiveScene.GameTimeInSteps = true;
+        ParticlePool.Shown = true;
+        var sparks = new GameObject("sparks").AddComponent<ParticleEffect>();
+        sparks.Lifetime = 0.5f;
+        World.Current.RunFrame(1f / 60f);
+        sparks.Burst(1f);
+        var thrown = ParticlePool.Live.ToArray();
+
+        for (var i = 0; i < 18; i++) World.Current.RunFrame(1f / 60f);
+        Assert.Equal(thrown.Length, ParticlePool.Count);
+        Assert.All(ParticlePool.Live.ToArray().Zip(thrown), p => Assert.NotEqual(p.Second.Position, p.First.Position));
+        for (var i = 0; i < 18; i++) World.Current.RunFrame(1f / 60f);
+        Assert.Equal(0, ParticlePool.Count);
+    }
+
     /// <summary>
     /// A box kicked at random by a repeating timed call, knocking into another that a timed call
     /// takes away; the bit patterns of the kicked box's pose at every kick up to 3.2 s of game time.

@@ -9,6 +9,8 @@ public sealed partial class GamePlayScene
     private const float HudWidth = 560f;
     private const float HudBarWidth = HudWidth - 200f;
     private const float SpeedButtonWidth = 58f;
+    /// <summary>The tally and the time-control row under it, from the top of the read-out.</summary>
+    private const float HudHeight = 132f;
 
     /// <summary>
     /// The battle's read-out at the top of the screen, shown once the battle starts: each side's
@@ -16,7 +18,7 @@ public sealed partial class GamePlayScene
     /// </summary>
     private void BuildHud(GameObject canvas)
     {
-        var root = MenuUi.Pinned(canvas, "BattleHud", new Vector2(0.5f, 0f), HudWidth, 124f, 0f, Margin);
+        var root = MenuUi.Pinned(canvas, "BattleHud", new Vector2(0.5f, 0f), HudWidth, HudHeight, 0f, Margin);
         var box = MenuUi.Box(root, "Tally", 0f, 0f, HudWidth, 72f, MenuUi.Panel.WithAlpha(0.88f), 14f);
         var teamA = MenuUi.Label(box, "TeamALeft", 12f, 8f, 84f, 40f, "0", 34f, TeamColours.TeamA.Glow, TextAlignment.Center, bold: true);
         var teamB = MenuUi.Label(box, "TeamBLeft", HudWidth - 96f, 8f, 84f, 40f, "0", 34f, TeamColours.TeamB.Glow, TextAlignment.Center, bold: true);
@@ -47,7 +49,7 @@ public sealed partial class GamePlayScene
     {
         var captions = new[] { "¼×", "½×", "1×", "2×", "4×" };
         var rowWidth = 96f + 8f + captions.Length * (SpeedButtonWidth + 6f) - 6f;
-        var row = MenuUi.Box(root, "TimeControls", (HudWidth - rowWidth) / 2f - 8f, 80f, rowWidth + 16f, 44f + 8f, MenuUi.Panel.WithAlpha(0.88f), 12f);
+        var row = MenuUi.Box(root, "TimeControls", (HudWidth - rowWidth) / 2f - 8f, 80f, rowWidth + 16f, HudHeight - 80f, MenuUi.Panel.WithAlpha(0.88f), 12f);
         var controls = row.AddComponent<TimeControls>();
         controls.Battle = _battle;
         var pause = MenuUi.Button(row, "HoldStillButton", 8f, 4f, 96f, 44f, "PAUSE", MenuUi.PanelLight, Press(controls.TogglePause), 18f);

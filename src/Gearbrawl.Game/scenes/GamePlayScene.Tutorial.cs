@@ -68,5 +68,7 @@ public sealed partial class GamePlayScene
         reports.Tutorial = tutorial;
         reports.Battle = _battle;
         reports.Camera = _battle.PerspectiveCamera!.Transform;
+        reports.Panel = panel.GetComponent<UIRect>();
+        reports.BattleTop = Margin + HudHeight + 12f;
     }
 }

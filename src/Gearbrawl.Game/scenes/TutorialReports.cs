@@ -23,6 +23,12 @@ public sealed class TutorialReports : Component
     /// <summary>The battle camera, whose first move after the camera message is reported.</summary>
     public Transform? Camera;
 
+    /// <summary>The message panel, moved down under the battle's tally and time controls once the fight starts.</summary>
+    public UIRect? Panel;
+
+    /// <summary>The panel's distance from the top of the screen during the fight.</summary>
+    public float BattleTop;
+
     private Vector3 _cameraFrom;
     private Quaternion _turnFrom;
     private bool _watchingCamera;
@@ -42,8 +48,11 @@ public sealed class TutorialReports : Component
         {
             case PlaceTeamA when teamA.Troop.Count > 0:
             case PlaceTeamB when teamB.Troop.Count > 0:
-            case StartBattle when teamA.TroopInitialized:
                 tutorial.ShowInstruction(tutorial.Waiting);
+                break;
+            case StartBattle when teamA.TroopInitialized:
+                if (Panel is not null) Panel.Offset = Panel.Offset with { Y = BattleTop };
+                tutorial.ShowInstruction(StartBattle);
                 break;
             case MoveCamera:
                 WatchCamera(tutorial);

@@ -41,6 +41,12 @@ public sealed class TutorialWalkTests : IDisposable
         NextMessage(4);
         _scene.Click("StartBattleButton");
         NextMessage(5);
+        // During the fight the message sits under the tally and time controls, not over them.
+        var layout = new UILayout();
+        layout.Compute(Screen.Width, Screen.Height);
+        var message = layout.Elements[layout.IndexOf(GamePlayHost.Named("MsgPanel"))].Rect;
+        var hud = layout.Elements[layout.IndexOf(GamePlayHost.Named("TimeControls"))].Rect;
+        Assert.True(message.Y >= hud.Bottom, $"the message at {message} covers the time controls at {hud}");
         PlayerPointer.Swipe(_scene.Host, new Vector2(640f, 400f), new Vector2(160f, 0f), 10);
         Assert.Equal(0, Shown());
 

@@ -10,10 +10,13 @@ public sealed partial class MainMenuScene
 
     private const float PromoIcon = 72f;
 
+    /// <summary>The top of the promotions, clear of the top bar's second row of buttons.</summary>
+    private const float BelowTopBar = SecondRowY + 66f;
+
     /// <summary>The home screen's promotion banner: a game's icon and name, and a press opens its store page.</summary>
     private void BuildPromotionBanner(GameObject home)
     {
-        var panel = MenuUi.Pinned(home, "PromotionBanner", Vector2.UnitX, 392f, 96f, -24f, 150f);
+        var panel = MenuUi.Pinned(home, "PromotionBanner", Vector2.UnitX, 392f, 96f, -24f, BelowTopBar);
         var promotion = panel.AddComponent<Kove_CrossPromotion>();
         promotion.EnabePromotion = true;
         promotion.Developr = PromotedDeveloper;
@@ -36,7 +39,8 @@ public sealed partial class MainMenuScene
     /// <summary>The workshop's promotion frame: a game's icon under a heading; a press opens its store page.</summary>
     private void BuildPromotionFrame(GameObject workshop)
     {
-        var panel = MenuUi.Pinned(workshop, "PromotionFrame", Vector2.UnitX, 156f, 170f, -24f, 92f);
+        // Under the top bar's second row, as the home screen's banner is.
+        var panel = MenuUi.Pinned(workshop, "PromotionFrame", Vector2.UnitX, 156f, 170f, -24f, BelowTopBar);
         var promotion = panel.AddComponent<Kove_CrossPromotion>();
         promotion.EnabePromotion = true;
         promotion.Developr = PromotedDeveloper;

@@ -19,9 +19,12 @@ public sealed class InstancedDrawingTests : IDisposable
              "teamA": {"robots": [{"type": 0, "count": 12}, {"type": 2, "count": 6}]},
              "teamB": {"robots": [{"type": 1, "count": 12}, {"type": 3, "count": 6}]}}
             """);
-        var instanced = Shoot(battle, "instanced", new Dictionary<string, string>());
+        // Every mesh instanced, even where the renderer is software and would batch the small ones.
+        var instanced = Shoot(battle, "instanced", new Dictionary<string, string> { ["GEARBRAWL_INSTANCING"] = "all" });
         var monoGame = Shoot(battle, "monogame", new Dictionary<string, string> { ["GEARBRAWL_INSTANCING"] = "0" });
         Assert.Contains("GEARBRAWL_INSTANCING is 0", monoGame.Output);
+        // The shaders build wherever OpenGL 3.3 is offered; elsewhere both pictures come from MonoGame.
+        Assert.True(instanced.Output.Contains("instanced through OpenGL") || instanced.Output.Contains("instancing needs 3.3"), instanced.Output);
 
         var a = ImageResult.FromMemory(File.ReadAllBytes(instanced.Png), ColorComponents.RedGreenBlue);
         var b = ImageResult.FromMemory(File.ReadAllBytes(monoGame.Png), ColorComponents.RedGreenBlue);

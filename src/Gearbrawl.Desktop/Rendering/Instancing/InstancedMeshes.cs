@@ -14,7 +14,10 @@ namespace Gearbrawl.Desktop.Rendering.Instancing;
 /// </summary>
 internal sealed class InstancedMeshes : IDisposable
 {
-    /// <summary>Set to "0" to draw through MonoGame's effects alone, for a driver whose instancing misbehaves.</summary>
+    /// <summary>
+    /// Set to "0" to draw through MonoGame's effects alone, for a driver whose instancing misbehaves;
+    /// to "all" to instance every opaque mesh even on a software renderer, to compare the two ways.
+    /// </summary>
     public const string SwitchVariable = "GEARBRAWL_INSTANCING";
 
     /// <summary>Frames a mesh may go undrawn before its buffers are let go.</summary>
@@ -64,7 +67,8 @@ internal sealed class InstancedMeshes : IDisposable
     /// <summary>The instanced pass for MonoGame's current GL context, or null (with one log line saying why) when this device cannot have it.</summary>
     public static InstancedMeshes? TryCreate()
     {
-        if (Environment.GetEnvironmentVariable(SwitchVariable) == "0")
+        var switched = Environment.GetEnvironmentVariable(SwitchVariable);
+        if (switched == "0")
         {
             Log.Info($"Drawing every mesh through MonoGame's effects: {SwitchVariable} is 0.");
             return null;
@@ -89,7 +93,8 @@ internal sealed class InstancedMeshes : IDisposable
             return null;
         }
         var renderer = gl.GetStringS(StringName.Renderer) ?? "";
-        var smallest = SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase)) ? SmallestOnSoftware : 0;
+        var software = SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase));
+        var smallest = software && switched != "all" ? SmallestOnSoftware : 0;
         Log.Info(smallest == 0
             ? $"Drawing opaque meshes instanced through OpenGL {major}.{minor}."
             : $"Drawing opaque meshes of {smallest} vertices or more instanced through OpenGL {major}.{minor} ({renderer} draws instances one at a time).");

@@ -26,21 +26,26 @@ public sealed class TutorialWalkTests : IDisposable
         Assert.Equal(expected, Shown());
     }
 
-    [Fact]
-    public void A_new_player_is_walked_through_the_first_sandbox_battle_and_sees_it_finished()
+    /// <summary>Opens the first sandbox battle and does the first four messages: two Titans against <paramref name="enemies"/>, started.</summary>
+    private void WalkToTheCameraStep(int enemies)
     {
         _scene.Start();
         Assert.Equal(1, Shown());
-
         _scene.Click("Robot Titan");
         NextMessage(2);
         _scene.Drag(_scene.ShownCells(0).Take(2));
         NextMessage(3);
         _scene.Click("EditTeamB");
-        _scene.Drag(_scene.ShownCells(1).Take(2));
+        _scene.Drag(_scene.ShownCells(1).Take(enemies));
         NextMessage(4);
         _scene.Click("StartBattleButton");
         NextMessage(5);
+    }
+
+    [Fact]
+    public void A_new_player_is_walked_through_the_first_sandbox_battle_and_sees_it_finished()
+    {
+        WalkToTheCameraStep(enemies: 2);
         // During the fight the message sits under the tally and time controls, not over them.
         var layout = new UILayout();
         layout.Compute(Screen.Width, Screen.Height);
@@ -80,16 +85,7 @@ public sealed class TutorialWalkTests : IDisposable
     [Fact]
     public void A_first_battle_that_ends_before_the_camera_step_finishes_the_tutorial_for_good()
     {
-        _scene.Start();
-        _scene.Click("Robot Titan");
-        NextMessage(2);
-        _scene.Drag(_scene.ShownCells(0).Take(2));
-        NextMessage(3);
-        _scene.Click("EditTeamB");
-        _scene.Drag(_scene.ShownCells(1).Take(1));
-        NextMessage(4);
-        _scene.Click("StartBattleButton");
-        NextMessage(5);
+        WalkToTheCameraStep(enemies: 1);
 
         Assert.True(_scene.Host.StepUntil(() => _scene.Battle.SandBoxGameEndPanel!.ActiveSelf, 600f));
         _scene.Host.Frame();

@@ -38,6 +38,23 @@ public class TextBlockTests
     }
 
     [Fact]
+    public void A_block_built_again_holds_only_the_new_text_laid_out_afresh()
+    {
+        var block = new TextBlock();
+        var width = Font.MeasureString("Robots fight").X + 2f;
+        block.Build("Robots fight until one team is left", Color.White, Font, width);
+        block.Build("0:05", Color.White, Font, width);
+
+        var line = Assert.Single(block.Lines);
+        Assert.Equal("0:05", Assert.Single(line.Pieces).Text);
+        Assert.Equal(0f, line.Pieces[0].X);
+        Assert.Equal(Font.MeasureString("0:05").X, line.Width, 3);
+
+        block.Build("Robots fight until one team is left", Color.White, Font, width);
+        Assert.Equal(["Robots fight", "until one", "team is left"], Lines(block));
+    }
+
+    [Fact]
     public void Colour_runs_keep_their_colours_and_follow_on_in_the_same_line()
     {
         var gold = Color.FromHex("#ffd34d");

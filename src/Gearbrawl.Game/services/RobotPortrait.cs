@@ -7,9 +7,10 @@ namespace Gearbrawl.Game.Services;
 /// <summary>
 /// Paints a robot of the catalogue into a picture for the house ads: its parts at upgrade level 0,
 /// seen from the front right and a little above, lit from the upper left, on a clear background.
-/// Each pixel casts a few rays into the robot's parts (boxes, cylinders, cones, spheres, capsules,
-/// wedges, planes, as the meshes build them), each meeting the surfaces exactly, and takes the
-/// average colour of the nearest parts they meet, and the share that met one as its opacity.
+/// Each pixel casts a ray into the robot's parts (boxes, cylinders, cones, spheres, capsules,
+/// wedges, planes, as the meshes build them), meeting the surfaces exactly, and takes the colour of
+/// the nearest part it meets; a pixel on an edge casts a grid of rays and takes their average
+/// colour, and the share that met a part as its opacity.
 /// </summary>
 public static class RobotPortrait
 {
@@ -40,49 +41,71 @@ public static class RobotPortrait
         // Every ray runs along -toViewer from a point centre + right·u + up·v + toViewer·radius of the
         // picture's plane, so each part's view of the rays is worked out once.
         var views = solids.Select(s => new PartView(s, centre + toViewer * radius, right, up, -toViewer)).ToArray();
+        (float U, float V) Plane(float x, float y) => ((x / Width * 2f - 1f) * halfWidth, (1f - y / Height * 2f) * halfHeight);
+
+        // One ray through each pixel's centre first. Only where that ray meets another part or face
+        // than a neighbour's (the outline, where parts meet, a box's edges) is the pixel sampled by a
+        // grid of rays, whose share that meets the robot becomes its coverage, so edges blend into
+        // the background instead of stepping.
+        var shades = new Vector3[Width * Height];
+        var surfaces = new (int Part, Vector3 Normal)[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (u, v) = Plane(x + 0.5f, y + 0.5f);
+                var k = y * Width + x;
+                surfaces[k] = Hit(views, u, v, out shades[k]);
+            }
+        }
         var pixels = new byte[Width * Height * 4];
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                // A grid of rays across the pixel: the share that meets the robot is the pixel's
-                // coverage, so edges blend into the background instead of stepping.
-                var sum = Vector3.Zero;
-                var hits = 0;
-                for (var sy = 0; sy < Samples; sy++)
+                var k = y * Width + x;
+                var shade = shades[k];
+                var hits = surfaces[k].Part < 0 ? 0 : Samples * Samples;
+                if (!Uniform(surfaces, x, y))
                 {
-                    for (var sx = 0; sx < Samples; sx++)
+                    shade = Vector3.Zero;
+                    hits = 0;
+                    for (var sy = 0; sy < Samples; sy++)
                     {
-                        var u = ((x + (sx + 0.5f) / Samples) / Width * 2f - 1f) * halfWidth;
-                        var v = (1f - (y + (sy + 0.5f) / Samples) / Height * 2f) * halfHeight;
-                        if (!Hit(views, u, v, out var colour, out var normal)) continue;
-                        var lit = 0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(normal, Light));
-                        sum += new Vector3(colour.R, colour.G, colour.B) * lit;
-                        hits++;
+                        for (var sx = 0; sx < Samples; sx++)
+                        {
+                            var (u, v) = Plane(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
+                            if (Hit(views, u, v, out var lit).Part < 0) continue;
+                            shade += lit;
+                            hits++;
+                        }
                     }
+                    if (hits > 0) shade /= hits;
                 }
                 if (hits == 0) continue;
-                var i = (y * Width + x) * 4;
-                sum /= hits;
-                pixels[i] = ToByte(sum.X);
-                pixels[i + 1] = ToByte(sum.Y);
-                pixels[i + 2] = ToByte(sum.Z);
+                var i = k * 4;
+                pixels[i] = ToByte(shade.X);
+                pixels[i + 1] = ToByte(shade.Y);
+                pixels[i + 2] = ToByte(shade.Z);
                 pixels[i + 3] = ToByte(hits / (float)(Samples * Samples));
             }
         }
         return Texture.FromPixels("Portrait " + design.Name, Width, Height, pixels);
     }
 
-    /// <summary>The part the ray through (u, v) of the picture meets first, with its colour and its surface's normal there.</summary>
-    private static bool Hit(PartView[] views, float u, float v, out Color colour, out Vector3 normal)
+    /// <summary>
+    /// The part the ray through (u, v) of the picture meets first (-1 for none) and its surface's
+    /// normal there, with the lit colour it shows.
+    /// </summary>
+    private static (int Part, Vector3 Normal) Hit(PartView[] views, float u, float v, out Vector3 lit)
     {
-        colour = Color.White;
-        normal = Vector3.UnitY;
+        lit = Vector3.Zero;
         var nearest = float.MaxValue;
-        PartView? met = null;
+        var met = -1;
         var metAt = Vector3.Zero;
-        foreach (var view in views)
+        for (var n = 0; n < views.Length; n++)
         {
+            var view = views[n];
             // Only the parts whose bounding spheres the ray passes through are met exactly.
             var du = u - view.U;
             var dv = v - view.V;
@@ -90,14 +113,28 @@ public static class RobotPortrait
             var local = view.Origin + view.Right * u + view.Up * v;
             if (!view.Solid.Enter(local, view.Heading, out var t) || t >= nearest) continue;
             nearest = t;
-            met = view;
+            met = n;
             metAt = local + view.Heading * t;
         }
-        if (met is null) return false;
-        colour = met.Solid.Colour;
-        normal = Vector3.Normalize(Vector3.Transform(met.Solid.Normal(metAt), met.Solid.Rotation));
-        return true;
+        if (met < 0) return (-1, Vector3.Zero);
+        var solid = views[met].Solid;
+        var normal = Vector3.Normalize(Vector3.Transform(solid.Normal(metAt), solid.Rotation));
+        lit = new Vector3(solid.Colour.R, solid.Colour.G, solid.Colour.B) * (0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(normal, Light)));
+        return (met, normal);
     }
+
+    /// <summary>Whether the pixel's centre ray meets the same part and face as its four neighbours'.</summary>
+    private static bool Uniform((int Part, Vector3 Normal)[] surfaces, int x, int y)
+    {
+        var own = surfaces[y * Width + x];
+        return Same(own, x > 0 ? surfaces[y * Width + x - 1] : own)
+            && Same(own, x < Width - 1 ? surfaces[y * Width + x + 1] : own)
+            && Same(own, y > 0 ? surfaces[(y - 1) * Width + x] : own)
+            && Same(own, y < Height - 1 ? surfaces[(y + 1) * Width + x] : own);
+    }
+
+    private static bool Same((int Part, Vector3 Normal) a, (int Part, Vector3 Normal) b)
+        => a.Part == b.Part && (a.Part < 0 || Vector3.Dot(a.Normal, b.Normal) > 0.999f);
 
     /// <summary>One part as the picture's rays see it: their start and heading in the part's own frame, and its place on the picture.</summary>
     private sealed class PartView(Solid solid, Vector3 plane, Vector3 right, Vector3 up, Vector3 heading)

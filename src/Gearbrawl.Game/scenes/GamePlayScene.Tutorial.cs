@@ -60,6 +60,9 @@ public sealed partial class GamePlayScene
             messages[i] = message;
         }
         panel.SetActive(false);
+        // Under the dialogues already on the canvas (saving and loading a setup), so that their dimmed backdrops cover it too.
+        var firstDialogue = screen.Canvas.Transform.Children.FirstOrDefault(c => c.GameObject.GetComponent<BackPanel>() is not null);
+        if (firstDialogue is not null) panel.Transform.SetSiblingIndex(firstDialogue.GetSiblingIndex());
         tutorial.Instruction = messages;
         tutorial.MsgPanel = panel;
 

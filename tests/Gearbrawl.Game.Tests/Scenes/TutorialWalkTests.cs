@@ -100,6 +100,8 @@ public sealed class TutorialWalkTests : IDisposable
     [InlineData("PausePanel")]
     [InlineData("HelpScreen")]
     [InlineData("GameExit")]
+    [InlineData("SaveSetupPanel")]
+    [InlineData("LoadSetupPanel")]
     public void An_open_dialogue_dims_the_tutorial_card_and_everything_else_of_the_battle_screen(string dialogue)
     {
         _scene.Start();

@@ -95,9 +95,11 @@ public sealed partial class GamePlayScene
             _controller.ResumeGame();
         }
         MenuUi.OnBack(panel, Resume);
-        MenuUi.Button(box, "PausePanelSettingsButton", DialogueWidth / 2f - 120f, 90f, 240f, 56f, "⚙ SETTINGS", MenuUi.PanelLight, Press(() => settings.SetActive(true)), 21f);
-        ButtonRow(box, ("RESUME", MenuUi.Accent, Resume), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("HELP", MenuUi.PanelLight, () => help.SetActive(true)),
-            ("MAIN MENU", MenuUi.Quiet, _controller.Back));
+        // Settings and help side by side above the row, so the row's three captions have room at any size.
+        const float side = (DialogueWidth - 60f - 14f) / 2f;
+        MenuUi.Button(box, "PausePanelSettingsButton", 30f, 90f, side, 56f, "⚙ SETTINGS", MenuUi.PanelLight, Press(() => settings.SetActive(true)), 21f);
+        MenuUi.Button(box, "PausePanelHelpButton", 30f + side + 14f, 90f, side, 56f, "HELP", MenuUi.PanelLight, Press(() => help.SetActive(true)), 21f);
+        ButtonRow(box, ("RESUME", MenuUi.Accent, Resume), ("RETRY", MenuUi.PanelLight, _flow.Retry), ("MAIN MENU", MenuUi.Quiet, _controller.Back));
         var ads = panel.AddComponent<showAds>();
         ads.placement = Placement.onpause;
         ads.isShowMediumBannerOnEnable = true;

@@ -18,6 +18,9 @@ public sealed record KeptBattle(int StrategyA, int StrategyB, IReadOnlyList<Plac
     /// <summary>The next battle scene places these teams and starts this very battle again, to be watched.</summary>
     public bool WatchAgain { get; init; }
 
+    /// <summary>The flags chosen for team A and team B, put back with the robots; none in a setup read from a file, which keeps the flags shown.</summary>
+    public (int Player, int Opponent)? Flags { get; init; }
+
     /// <summary>The setup of the last battle started in this run.</summary>
     public static KeptBattle? Last { get; internal set; }
 
@@ -35,13 +38,21 @@ public sealed record KeptBattle(int StrategyA, int StrategyB, IReadOnlyList<Plac
                 if (cells[c].CurrentFighter.IsAlive() && cells[c].CurrentFighter!.GetComponent<AIBehaviour>() is { } fighter)
                     robots.Add(new PlacedRobot(team, c, fighter.id));
         }
-        return new KeptBattle(battle.teammanagers[0].CurrentTeamStrategy, battle.teammanagers[1].CurrentTeamStrategy, robots);
+        return new KeptBattle(battle.teammanagers[0].CurrentTeamStrategy, battle.teammanagers[1].CurrentTeamStrategy, robots)
+        {
+            Flags = (battle.PlayerFlagIndex, battle.OpponentFLagIndex),
+        };
     }
 
     /// <summary>Places the setup's robots through the editing controls, as the player placed them; the edited team is team A afterwards.</summary>
     public void PlaceOn(BattleManager battle)
     {
         var chosen = GameManager.Instance.SoldierIndex;
+        if (Flags is var (player, opponent))
+        {
+            battle.ChangeFlag(player - battle.PlayerFlagIndex);
+            battle.ChangeOpponentFlag(opponent - battle.OpponentFLagIndex);
+        }
         for (var team = 0; team < TeamsPlaced; team++)
         {
             battle.SwitchTeam(team);

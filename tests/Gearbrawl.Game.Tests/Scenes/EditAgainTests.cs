@@ -39,4 +39,24 @@ public sealed class EditAgainTests : IDisposable
         Assert.Equal(teamB, _scene.Standing(1));
         Assert.Equal(0, GameManager.Instance.TeamIndex);
     }
+
+    [Theory]
+    [InlineData("SandBoxGameEndPanelEditButton")]
+    [InlineData("SandBoxGameEndPanelWatchAgainButton")]
+    public void Edit_and_watch_again_keep_the_flags_both_teams_had(string button)
+    {
+        SetUp();
+        _scene.Click("PlayerNextFlagButton");
+        _scene.Click("OpponentNextFlagButton");
+        _scene.Click("OpponentNextFlagButton");
+        var flags = (_scene.Battle.PlayerFlagIndex, _scene.Battle.OpponentFLagIndex);
+        _scene.Click("StartBattleButton");
+        _scene.FightToTheEnd();
+
+        _scene.Click(button);
+        _scene.Host.Frames(3);
+
+        Assert.NotEqual((0, 0), flags);
+        Assert.Equal(flags, (_scene.Battle.PlayerFlagIndex, _scene.Battle.OpponentFLagIndex));
+    }
 }

@@ -9,7 +9,7 @@ internal readonly record struct MeshItem(PrimitiveShape Shape, Material? Materia
 
 /// <summary>
 /// What is to be drawn this frame, gathered in one walk over the live scene (active objects,
-/// enabled components): the camera, the meshes, shadows and world-space bars (sliders under no canvas).
+/// enabled components) at their drawn poses: the camera, the meshes, shadows and world-space bars (sliders under no canvas).
 /// An object with a <see cref="LevelOfDetail"/> is settled once the camera is known: skipped when the
 /// camera cannot see its bounding sphere, its stand-ins taken when far, its detail walked otherwise,
 /// with coarse round shapes while it spans less than <see cref="FineShare"/> of the view's height;
@@ -59,7 +59,7 @@ internal sealed class SceneSnapshot
         if (!go.ActiveInHierarchy) return;
         var t = go.Transform;
         if (ReferenceEquals(t, skipped)) return;
-        var world = Local(t.LocalScale, t.LocalRotation, t.LocalPosition) * parentWorld;
+        var world = Local(t.LocalScale, t.DrawnLocalRotation, t.DrawnLocalPosition) * parentWorld;
         var scale = parentScale * t.LocalScale;
         Transform? detail = null;
         var group = -1;

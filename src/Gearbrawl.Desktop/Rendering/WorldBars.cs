@@ -37,7 +37,7 @@ internal static class WorldBars
         {
             if (!DisplaySettings.ShowsHealthBar(slider.Fraction)) continue;
             var t = slider.Transform;
-            var centre = t.Position;
+            var centre = t.DrawnPosition;
             var worldWidth = MathF.Abs(t.LossyScale.X);
             if (!Project(viewProjection, centre - right * (0.5f * worldWidth), width, height, out var a)
                 || !Project(viewProjection, centre + right * (0.5f * worldWidth), width, height, out var b)) continue;

@@ -16,6 +16,9 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Vector3 _drawnPosition;
+    private Quaternion _drawnRotation;
+    private bool _drawnApart;
 
     /// <summary>Raised when the world pose of this transform is set from outside the physics bridge.</summary>
     private Action<Transform>? PoseChanged;
@@ -46,6 +49,26 @@ public sealed class Transform : Component
         {
             _localRotation = _parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
             NotifyPose();
+        }
+    }
+
+    /// <summary>
+    /// The local position that drawing shows: a body moved by physics is drawn between its last two
+    /// physics steps (at <see cref="Time.DrawnTime"/>), anything else where it is. Game code reads <see cref="LocalPosition"/>.
+    /// </summary>
+    public Vector3 DrawnLocalPosition => _drawnApart ? _drawnPosition : _localPosition;
+
+    /// <summary>The local rotation that drawing shows (see <see cref="DrawnLocalPosition"/>).</summary>
+    public Quaternion DrawnLocalRotation => _drawnApart ? _drawnRotation : _localRotation;
+
+    /// <summary>The world position that drawing shows: the drawn local poses of this transform and its ancestors.</summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var p = DrawnLocalPosition;
+            for (var t = _parent; t is not null; t = t._parent) p = Vector3.Transform(p * t._localScale, t.DrawnLocalRotation) + t.DrawnLocalPosition;
+            return p;
         }
     }
 
@@ -161,6 +184,17 @@ public sealed class Transform : Component
         _localPosition = _parent is null ? position : _parent.InverseTransformPoint(position);
         _localRotation = _parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
     }
+
+    /// <summary>Draws this transform at a local pose of its own, leaving its true pose alone (the physics bridge, between two steps).</summary>
+    internal void SetDrawnPose(Vector3 position, Quaternion rotation)
+    {
+        _drawnPosition = position;
+        _drawnRotation = rotation;
+        _drawnApart = true;
+    }
+
+    /// <summary>Draws this transform where it is.</summary>
+    internal void DrawWhereItIs() => _drawnApart = false;
 
     internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
     {

@@ -3,11 +3,12 @@ namespace Gearbrawl.Engine;
 /// <summary>
 /// The running engine: scenes and their objects, the component steps, timed calls and sequences,
 /// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
-/// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → frame steps →
-/// due timed calls and sequences → late steps → the particles in the air move → destruction of what was destroyed this frame →
+/// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → the drawn time
+/// and the bodies' drawn poses → frame steps → due timed calls and sequences → late steps → the particles in the air move → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
 /// A scene whose game time runs in whole steps (<see cref="Scene.GameTimeInSteps"/>) runs each
-/// physics step with its timed calls and destruction, and the frame steps once after them.
+/// physics step with its timed calls and destruction, and the frame steps once after them; it is
+/// drawn between its last two steps, so that motion is smooth whatever the frames (<see cref="Time.DrawnTime"/>).
 /// </summary>
 public sealed partial class World
 {
@@ -77,7 +78,21 @@ public sealed partial class World
         Back.Dispatch();
         RunPhysicsSteps();
         RunPendingStarts();
+        AdvanceDrawnTime();
         FinishFrame(gameDelta);
+    }
+
+    /// <summary>
+    /// Moves the drawn time on (<see cref="Time.DrawnTime"/>) and places the bodies where they are
+    /// drawn at it: in a scene whose game time runs in whole steps, between the last two steps.
+    /// </summary>
+    private void AdvanceDrawnTime()
+    {
+        var behind = ActiveScene.GameTimeInSteps ? Time.FixedDeltaTime - _stepCarry : 0.0;
+        var drawn = Math.Max(Time.DrawnTime, Time.GameTime - behind);
+        Time.DrawnDeltaTime = (float)(drawn - Time.DrawnTime);
+        Time.DrawnTime = drawn;
+        Physics.PlaceDrawnPoses(Math.Clamp(1f + (float)((drawn - Time.GameTime) / Time.FixedDeltaTime), 0f, 1f));
     }
 
     /// <summary>What follows the physics of every frame, given the game time the frame has run: frame steps, due calls and sequences, late steps, particles, destruction, a scene load.</summary>
@@ -149,6 +164,7 @@ public sealed partial class World
             stepping = TakeStep();
         }
         if (Time.TimeScale <= 0f) _stepCarry = 0;
+        AdvanceDrawnTime();
         FinishFrame((float)(Time.GameTime - frameStart));
     }
 

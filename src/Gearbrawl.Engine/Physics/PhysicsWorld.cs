@@ -6,7 +6,7 @@ namespace Gearbrawl.Engine;
 
 /// <summary>
 /// The physics bridge (World.Current.Physics): Jitter bodies for the live rigid bodies and the
-/// scenery colliders, stepped once per fixed step. One step: pending changes (new shapes, moved
+/// scenery colliders, stepped once per fixed step. One step: the poses the bodies are drawn from → pending changes (new shapes, moved
 /// objects, steering, forces) → the Jitter step → objects follow their bodies and spin is capped → contact
 /// starts are delivered, in the order in which the bodies were created. Bodies are added and
 /// removed only between steps; everything here runs on the main thread.
@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt, World world)
     {
         if (_disposed) return;
+        KeepPosesBeforeStep();
         ApplyPendingChanges();
         Contacts.StepStarted();
         Threads = !Multithreaded ? 1 : FixedThreads is { } wanted ? Math.Max(1, wanted) : ThreadsFor(_bodies.Count, Environment.ProcessorCount);

@@ -53,6 +53,7 @@ public sealed partial class Rigidbody
         body.Velocity = _velocityBeforeBody;
         body.AngularVelocity = _angularVelocityBeforeBody;
         _velocityBeforeBody = _angularVelocityBeforeBody = Vector3.Zero;
+        DrawWhereItIs();
 
         _poseChanged ??= _ => MarkTeleport();
         _beginCollide ??= OnBeginCollide;
@@ -67,6 +68,7 @@ public sealed partial class Rigidbody
     {
         if (Body is null) return;
         Transform.RemovePoseListener(_poseChanged!);
+        DrawWhereItIs();
         Body.BeginCollide -= _beginCollide;
         Body.EndCollide -= _endCollide;
         Body.Tag = null;
@@ -75,9 +77,10 @@ public sealed partial class Rigidbody
         ClearPush();
     }
 
-    /// <summary>Game code moved the object (or an ancestor): the body jumps there before the next step.</summary>
+    /// <summary>Game code moved the object (or an ancestor): the body jumps there before the next step, and is drawn there from now on.</summary>
     private void MarkTeleport()
     {
+        DrawWhereItIs();
         if (TeleportPending || Owner is null) return;
         TeleportPending = true;
         Owner.QueueTeleport(this);

@@ -22,6 +22,16 @@ public static class Time
     /// <summary>Game time reached by the physics steps.</summary>
     public static double PhysicsTime { get; internal set; }
 
+    /// <summary>
+    /// Game time that drawing shows. A scene whose game time runs in whole physics steps is drawn
+    /// between its last two steps, as far on as the game time banked toward the next one; it never
+    /// goes back, so a frozen game stays where it was drawn. Other scenes are drawn at <see cref="GameTime"/>.
+    /// </summary>
+    public static double DrawnTime { get; internal set; }
+
+    /// <summary>Drawn time (<see cref="DrawnTime"/>) that this frame moved on by, in seconds.</summary>
+    public static float DrawnDeltaTime { get; internal set; }
+
     /// <summary>Real time since the world started.</summary>
     public static double RealTime { get; internal set; }
 
@@ -42,6 +52,8 @@ public static class Time
         UnscaledDeltaTime = 0f;
         GameTime = 0;
         PhysicsTime = 0;
+        DrawnTime = 0;
+        DrawnDeltaTime = 0f;
         RealTime = 0;
         FrameCount = 0;
         InPhysicsStep = false;

@@ -47,7 +47,7 @@ public sealed partial class CameraMovement
     public void Follow(AIBehaviour? robot)
     {
         Following = robot.IsAlive() && !robot!.isdead ? robot : null;
-        if (Following is not null) _followedAt = Following.Transform.Position;
+        if (Following is not null) _followedAt = Following.Transform.DrawnPosition;
     }
 
     /// <summary>With the right button held, the look turns orbit the point looked at (or the followed robot) instead of turning in place.</summary>
@@ -59,7 +59,7 @@ public sealed partial class CameraMovement
             return;
         }
         if (_orbitPoint is not null && Following is null) return;
-        _orbitPoint = Following is not null ? Following.Transform.Position : PointLookedAt();
+        _orbitPoint = Following is not null ? Following.Transform.DrawnPosition : PointLookedAt();
     }
 
     private Vector3 PointLookedAt()
@@ -155,7 +155,8 @@ public sealed partial class CameraMovement
             Following = null;
             return;
         }
-        var now = Following.Transform.Position;
+        // The robot as it is drawn, which moves smoothly between the physics steps.
+        var now = Following.Transform.DrawnPosition;
         Transform.Position += now - _followedAt;
         _followedAt = now;
     }

@@ -44,6 +44,8 @@ public sealed class TutorialReports : Component
             tutorial.CloseEarly();
             return;
         }
+        // Whichever message shows when the fight starts (a setup loaded before the walk was done), it leaves the tally and time controls free.
+        if (teamA.TroopInitialized && Panel is not null && Panel.Offset.Y != BattleTop) Panel.Offset = Panel.Offset with { Y = BattleTop };
         switch (tutorial.Waiting)
         {
             case PlaceTeamA when teamA.Troop.Count > 0:
@@ -51,7 +53,6 @@ public sealed class TutorialReports : Component
                 tutorial.ShowInstruction(tutorial.Waiting);
                 break;
             case StartBattle when teamA.TroopInitialized:
-                if (Panel is not null) Panel.Offset = Panel.Offset with { Y = BattleTop };
                 tutorial.ShowInstruction(StartBattle);
                 break;
             case MoveCamera:

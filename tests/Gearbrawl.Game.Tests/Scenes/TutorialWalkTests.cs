@@ -124,6 +124,24 @@ public sealed class TutorialWalkTests : IDisposable
     }
 
     [Fact]
+    public void A_fight_started_before_the_walk_is_done_keeps_the_message_off_the_time_controls()
+    {
+        _scene.Start();
+        _scene.Drag(_scene.ShownCells(0).Take(2));
+        _scene.Click("EditTeamB");
+        _scene.Drag(_scene.ShownCells(1).Take(1));
+        _scene.Click("StartBattleButton");
+        _scene.Host.Frames(2);
+
+        Assert.Equal(1, Shown());
+        var layout = new UILayout();
+        layout.Compute(Screen.Width, Screen.Height);
+        var message = layout.Elements[layout.IndexOf(GamePlayHost.Named("MsgPanel"))].Rect;
+        var hud = layout.Elements[layout.IndexOf(GamePlayHost.Named("TimeControls"))].Rect;
+        Assert.True(message.Y >= hud.Bottom, $"the message at {message} covers the time controls at {hud}");
+    }
+
+    [Fact]
     public void Placing_robots_before_choosing_one_does_not_skip_the_choice()
     {
         _scene.Start();

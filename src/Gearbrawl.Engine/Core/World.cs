@@ -4,7 +4,7 @@ namespace Gearbrawl.Engine;
 /// The running engine: scenes and their objects, the component steps, timed calls and sequences,
 /// physics and input. One frame runs, in this order: frame time → pending starts → input (pointer
 /// press and over) → pending starts → the back key to the topmost back panel → physics steps with their contact starts → pending starts → the drawn time
-/// and the bodies' drawn poses → frame steps → due timed calls and sequences → late steps → the particles in the air move → destruction of what was destroyed this frame →
+/// and the bodies' drawn poses → frame steps → due timed calls and sequences → late steps → the particles in the air move on the drawn time → destruction of what was destroyed this frame →
 /// a requested scene load. Drawing follows, by the host. There is one world per process.
 /// A scene whose game time runs in whole steps (<see cref="Scene.GameTimeInSteps"/>) runs each
 /// physics step with its timed calls and destruction, and the frame steps once after them; it is
@@ -95,7 +95,7 @@ public sealed partial class World
         Physics.PlaceDrawnPoses(Math.Clamp(1f + (float)((drawn - Time.GameTime) / Time.FixedDeltaTime), 0f, 1f));
     }
 
-    /// <summary>What follows the physics of every frame, given the game time the frame has run: frame steps, due calls and sequences, late steps, particles, destruction, a scene load.</summary>
+    /// <summary>What follows the physics of every frame, given the game time the frame has run: frame steps, due calls and sequences, late steps, particles (on the drawn time), destruction, a scene load.</summary>
     private void FinishFrame(float gameDelta)
     {
         Time.DeltaTime = gameDelta;
@@ -103,7 +103,7 @@ public sealed partial class World
         Timers.RunDue(this);
         Sequences.AdvanceAll(this);
         Steps.Late.Walk(LateStep);
-        ParticlePool.Advance(gameDelta);
+        ParticlePool.Advance(Time.DrawnDeltaTime);
         ProcessDestroyQueue();
         AdvanceSceneLoad();
     }

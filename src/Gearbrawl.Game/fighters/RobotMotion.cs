@@ -7,7 +7,8 @@ namespace Gearbrawl.Game;
 /// Makes a robot's parts show what its "AnimControl" parameter says: 0 idle (a slow breathing bob,
 /// weapons at rest), 1 moving (wheels roll, legs stride, the body bounces), 2 attacking (weapons
 /// chop, the body lunges, saws race). Parts move about their authored rest pose, read when the robot
-/// starts; the motion follows game time, so it freezes with the game. A robot with a level of
+/// starts; the motion follows the drawn time, so it keeps step with the robot's drawn body between
+/// physics steps and freezes with the game. A robot with a level of
 /// detail moves its parts only while it is drawn in detail: nobody sees the parts of a robot that
 /// is headless, out of view or drawn as its distant look.
 /// </summary>
@@ -97,12 +98,12 @@ public sealed class RobotMotion : Component
     {
         if (_poses is null || (Detail is not null && !Detail.SeenInDetail)) return;
         var state = Controller.IsAlive() ? (int)MathF.Round(Controller.GetFloat(AIBehaviour.AnimControl)) : 0;
-        // Paused, or a second frame at the same game time in the same state: every part is where it was.
-        if (state == _shownState && Time.GameTime == _shownTime) return;
+        // Paused, or a second frame at the same drawn time in the same state: every part is where it was.
+        if (state == _shownState && Time.DrawnTime == _shownTime) return;
         _shownState = state;
-        _shownTime = Time.GameTime;
-        var t = (float)(Time.GameTime % 10000.0) + _offset;
-        var dt = Time.DeltaTime;
+        _shownTime = Time.DrawnTime;
+        var t = (float)(Time.DrawnTime % 10000.0) + _offset;
+        var dt = Time.DrawnDeltaTime;
         for (var i = 0; i < _poses.Length; i++)
         {
             ref var pose = ref _poses[i];

@@ -49,6 +49,25 @@ public sealed class SteppedGameTimeTests
         Assert.Equal(0, ParticlePool.Count);
     }
 
+    [Fact]
+    public void Particles_in_the_air_move_on_every_frame_between_the_steps()
+    {
+        PhysicsScene.NewHost();
+        SceneManager.ActiveScene.GameTimeInSteps = true;
+        ParticlePool.Shown = true;
+        var sparks = new GameObject("sparks").AddComponent<ParticleEffect>();
+        sparks.Lifetime = 0.5f;
+        World.Current.RunFrame(Time.FixedDeltaTime);
+        sparks.Burst(1f);
+
+        for (var i = 0; i < 8; i++)
+        {
+            var before = ParticlePool.Live.ToArray()[0].Position;
+            World.Current.RunFrame(Time.FixedDeltaTime / 4f);
+            Assert.NotEqual(before, ParticlePool.Live.ToArray()[0].Position);
+        }
+    }
+
     /// <summary>
     /// A box kicked at random by a repeating timed call, knocking into another that a timed call
     /// takes away; the bit patterns of the kicked box's pose at every kick up to 3.2 s of game time.

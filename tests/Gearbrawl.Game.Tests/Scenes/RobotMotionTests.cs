@@ -88,6 +88,20 @@ public sealed class RobotMotionTests
     }
 
     [Fact]
+    public void In_a_scene_run_in_whole_steps_parts_move_on_every_frame_between_the_steps()
+    {
+        SceneManager.ActiveScene.GameTimeInSteps = true;
+        _animator.SetFloat(AIBehaviour.AnimControl, 1f);
+        _host.Step(0.1f);
+        for (var i = 0; i < 12; i++)
+        {
+            var wheel = _wheel.LocalRotation;
+            World.Current.RunFrame(Time.FixedDeltaTime / 4f);
+            Assert.NotEqual(wheel, _wheel.LocalRotation);
+        }
+    }
+
+    [Fact]
     public void A_robot_nobody_draws_in_detail_keeps_its_parts_still()
     {
         _motion.Detail = _motion.GameObject.AddComponent<LevelOfDetail>();

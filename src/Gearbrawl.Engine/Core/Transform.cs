@@ -16,9 +16,8 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Vector3 _drawnPosition;
-    private Quaternion _drawnRotation;
-    private bool _drawnApart;
+    /// <summary>The body that draws this transform away from its pose (between two physics steps), if any.</summary>
+    private Rigidbody? _drawnBy;
 
     /// <summary>Raised when the world pose of this transform is set from outside the physics bridge.</summary>
     private Action<Transform>? PoseChanged;
@@ -56,10 +55,10 @@ public sealed class Transform : Component
     /// The local position that drawing shows: a body moved by physics is drawn between its last two
     /// physics steps (at <see cref="Time.DrawnTime"/>), anything else where it is. Game code reads <see cref="LocalPosition"/>.
     /// </summary>
-    public Vector3 DrawnLocalPosition => _drawnApart ? _drawnPosition : _localPosition;
+    public Vector3 DrawnLocalPosition => _drawnBy is { } body ? body.DrawnLocalPosition : _localPosition;
 
     /// <summary>The local rotation that drawing shows (see <see cref="DrawnLocalPosition"/>).</summary>
-    public Quaternion DrawnLocalRotation => _drawnApart ? _drawnRotation : _localRotation;
+    public Quaternion DrawnLocalRotation => _drawnBy is { } body ? body.DrawnLocalRotation : _localRotation;
 
     /// <summary>The world position that drawing shows: the drawn local poses of this transform and its ancestors.</summary>
     public Vector3 DrawnPosition
@@ -185,16 +184,11 @@ public sealed class Transform : Component
         _localRotation = _parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
     }
 
-    /// <summary>Draws this transform at a local pose of its own, leaving its true pose alone (the physics bridge, between two steps).</summary>
-    internal void SetDrawnPose(Vector3 position, Quaternion rotation)
-    {
-        _drawnPosition = position;
-        _drawnRotation = rotation;
-        _drawnApart = true;
-    }
+    /// <summary>Draws this transform at the drawn pose of <paramref name="body"/>, leaving its true pose alone (between two physics steps).</summary>
+    internal void DrawAtPoseOf(Rigidbody body) => _drawnBy = body;
 
     /// <summary>Draws this transform where it is.</summary>
-    internal void DrawWhereItIs() => _drawnApart = false;
+    internal void DrawWhereItIs() => _drawnBy = null;
 
     internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
     {

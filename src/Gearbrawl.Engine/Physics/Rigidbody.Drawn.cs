@@ -10,6 +10,10 @@ public sealed partial class Rigidbody
     [NotCopied] private Vector3 _positionBeforeStep;
     [NotCopied] private Quaternion _rotationBeforeStep;
 
+    /// <summary>The local pose the object is drawn at while its transform draws it through this body.</summary>
+    internal Vector3 DrawnLocalPosition { get; private set; }
+    internal Quaternion DrawnLocalRotation { get; private set; }
+
     /// <summary>New, or placed by code, since the last step: drawn where it is rather than between two poses.</summary>
     [NotCopied] private bool _drawnWhereItIs;
 
@@ -37,6 +41,8 @@ public sealed partial class Rigidbody
             return;
         }
         // Quaternion.Lerp takes the short way round and normalises: close enough to a slerp for one step's turn.
-        t.SetDrawnPose(Vector3.Lerp(_positionBeforeStep, t.LocalPosition, share), Quaternion.Lerp(_rotationBeforeStep, t.LocalRotation, share));
+        DrawnLocalPosition = Vector3.Lerp(_positionBeforeStep, t.LocalPosition, share);
+        DrawnLocalRotation = Quaternion.Lerp(_rotationBeforeStep, t.LocalRotation, share);
+        t.DrawAtPoseOf(this);
     }
 }

@@ -44,6 +44,22 @@ public sealed class GameTutorial : Component
         StoredKeys.TutorialDone.Value = 1;
     }
 
+    /// <summary>
+    /// The fight started before the walk reached message <paramref name="message"/> (a setup loaded
+    /// early): the messages between no longer apply, so the shown one closes and that one follows after
+    /// the usual pause. Ignored once it is reached.
+    /// </summary>
+    public void SkipTo(int message)
+    {
+        if (x >= message) return;
+        StopAllSequences();
+        SceneLookup.Required(MsgPanel, nameof(MsgPanel)).SetActive(false);
+        foreach (var shown in Instruction) shown.SetActive(false);
+        x = message;
+        nextMsg = false;
+        StartSequence(ShowNextMsg(message - 1));
+    }
+
     protected override void OnStart()
     {
         GameManager.Instance.PlayTutorial = false;

@@ -46,6 +46,8 @@ public sealed class TutorialReports : Component
         }
         // Whichever message shows when the fight starts (a setup loaded before the walk was done), it leaves the tally and time controls free.
         if (teamA.TroopInitialized && Panel is not null && Panel.Offset.Y != BattleTop) Panel.Offset = Panel.Offset with { Y = BattleTop };
+        // A fight started before the walk got there goes straight to the camera message.
+        if (teamA.TroopInitialized && tutorial.Waiting != StartBattle) tutorial.SkipTo(MoveCamera);
         switch (tutorial.Waiting)
         {
             case PlaceTeamA when teamA.Troop.Count > 0:

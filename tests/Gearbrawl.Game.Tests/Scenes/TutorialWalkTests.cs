@@ -124,7 +124,7 @@ public sealed class TutorialWalkTests : IDisposable
     }
 
     [Fact]
-    public void A_fight_started_before_the_walk_is_done_keeps_the_message_off_the_time_controls()
+    public void A_fight_started_before_the_walk_is_done_shows_the_camera_message_off_the_time_controls()
     {
         _scene.Start();
         _scene.Drag(_scene.ShownCells(0).Take(2));
@@ -133,7 +133,9 @@ public sealed class TutorialWalkTests : IDisposable
         _scene.Click("StartBattleButton");
         _scene.Host.Frames(2);
 
-        Assert.Equal(1, Shown());
+        Assert.Equal(0, Shown());
+        _scene.Host.Step(3.05f);
+        Assert.Equal(TutorialReports.MoveCamera, Shown());
         var layout = new UILayout();
         layout.Compute(Screen.Width, Screen.Height);
         var message = layout.Elements[layout.IndexOf(GamePlayHost.Named("MsgPanel"))].Rect;

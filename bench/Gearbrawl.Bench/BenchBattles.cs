@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gearbrawl.Simulation;
 using Gearbrawl.Engine;
 using Gearbrawl.Game;
@@ -55,4 +56,23 @@ internal static class BenchBattles
         Grid = true,
         Robots = [new RobotOrder { Type = new RobotType(CrowdType, null), Count = count }],
     };
+
+    /// <summary>
+    /// Starts a prepared battle and times each frame (with <paramref name="afterFrame"/>, when given,
+    /// inside the timing) until it is decided or <paramref name="seconds"/> of game time have run.
+    /// </summary>
+    public static FrameTimes TimeFrames(BattleSimulation simulation, float seconds, Action? afterFrame = null)
+    {
+        simulation.Start();
+        var limit = (int)(seconds / BattleSimulation.FrameSeconds);
+        var times = new List<double>(limit);
+        while (!simulation.Decided && times.Count < limit)
+        {
+            var start = Stopwatch.GetTimestamp();
+            simulation.Frame();
+            afterFrame?.Invoke();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return new FrameTimes(times);
+    }
 }

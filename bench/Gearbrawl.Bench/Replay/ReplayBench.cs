@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Gearbrawl.Engine;
 using Gearbrawl.Simulation;
 
@@ -58,18 +57,9 @@ internal static class ReplayBench
         var simulation = BenchBattles.Prepare(BenchBattles.Grid(size));
         World.Current.Physics.Deterministic = deterministic;
         var recording = record ? new List<float[]>() : null;
-        simulation.Start();
-        var limit = (int)(MeasuredSeconds / BattleSimulation.FrameSeconds);
-        var times = new List<double>(limit);
-        while (!simulation.Decided && times.Count < limit)
-        {
-            var start = Stopwatch.GetTimestamp();
-            simulation.Frame();
-            if (recording is not null) recording.Add(Poses(simulation));
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
+        var times = BenchBattles.TimeFrames(simulation, MeasuredSeconds, recording is null ? null : () => recording.Add(Poses(simulation)));
         var bytes = recording?.Sum(step => (long)step.Length * sizeof(float)) ?? 0;
-        return (new FrameTimes(times), bytes);
+        return (times, bytes);
     }
 
     private static float[] Poses(BattleSimulation simulation)

@@ -96,16 +96,8 @@ internal static class ScaleBench
         var robot = simulation.Battle.Teams[0].GetChild(0).GameObject;
         var body = RobotBody.Of(robot);
         var layout = GridLayout.For(size, GridLayout.Footprint(robot));
-        simulation.Start();
-        var limit = (int)(MeasuredSeconds / BattleSimulation.FrameSeconds);
-        var times = new List<double>(limit);
-        while (!simulation.Decided && times.Count < limit)
-        {
-            var start = Stopwatch.GetTimestamp();
-            simulation.Frame();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        return (new FrameTimes(times), simulation.Survivors(0) + simulation.Survivors(1), body, layout);
+        var times = BenchBattles.TimeFrames(simulation, MeasuredSeconds);
+        return (times, simulation.Survivors(0) + simulation.Survivors(1), body, layout);
     }
 
     /// <summary>Runs both sides once so that the measured runs are compiled code.</summary>
